@@ -1,0 +1,3 @@
+namespace Daywage.Core.Navigation;
+
+public sealed class Buton() : NavigationScript(ScreenNames.game);

@@ -1,0 +1,3 @@
+namespace Daywage.Core.Navigation;
+
+public sealed class button_eduction() : ReleaseNavigationScript(ScreenNames.eduction);

@@ -1,0 +1,3 @@
+namespace Daywage.Core.Navigation;
+
+public sealed class nasrat() : NavigationScript(ScreenNames.jobbs);

@@ -1,0 +1,220 @@
+using Daywage.Platform.Widgets;
+
+namespace Daywage.Platform;
+
+/// <summary>The services a running game talks to.</summary>
+public sealed record GameServices(
+    IAdService Ads,
+    IGameService GameService,
+    IRandom Random,
+    IDiagnosticLog Log,
+    IBrowser Browser,
+    CallbackQueue Callbacks);
+
+/// <summary>
+/// Runs the game one tick at a time: screen change, input, service callbacks, frame steps, commit.
+/// The host draws after each tick.
+/// </summary>
+public sealed class GameEngine
+{
+    public const string LaunchScreen = "menu_reg";
+
+    private enum InputKind { Press, Release }
+    private readonly Queue<(InputKind Kind, Button Button)> _input = new();
+    private readonly Func<string, Screen> _buildScreen;
+    private readonly Dictionary<Type, object> _runLong = [];
+    private readonly ISaveBackend _backend;
+    private string? _requested;
+    private bool _backPending;
+    private float _retryIn;
+    private Screen? _screen;
+
+    public GameEngine(SaveStore store, ISaveBackend backend, GameServices services, Func<string, Screen> buildScreen)
+    {
+        Store = store;
+        _backend = backend;
+        Services = services;
+        _buildScreen = buildScreen;
+    }
+
+    public SaveStore Store { get; }
+    public GameServices Services { get; }
+    public OverlayStack Overlays { get; } = new();
+    public Notices Notices { get; } = new();
+    public Screen Screen => _screen ?? throw new InvalidOperationException("No screen is open yet: launch first.");
+    public bool HasScreen => _screen is not null;
+    public long TickCount { get; private set; }
+    /// <summary>Seconds the last tick covered.</summary>
+    public float FrameTime { get; private set; }
+    /// <summary>The back key went down before this tick's frame steps.</summary>
+    public bool BackKeyDown { get; private set; }
+    /// <summary>The screen requested last in this tick, if any; it opens at the next tick.</summary>
+    public string? PendingScreen => _requested;
+    /// <summary>Why saving fails right now, or null while saves go through.</summary>
+    public string? SaveProblem { get; private set; }
+    /// <summary>The screen just changed or an input or callback just arrived: the host should draw at full rate.</summary>
+    public bool HadActivity { get; private set; }
+
+    /// <summary>A countdown of the game runs on the open screen.</summary>
+    public bool TimerRunning
+    {
+        get
+        {
+            if (_screen is null) return false;
+            foreach (var s in _screen.Scripts) if (s.TimerRunning) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Opens the launch screen with the next tick.</summary>
+    public void Launch() => RequestScreen(LaunchScreen);
+
+    public void RequestScreen(string name) => _requested = name;
+
+    /// <summary>A press (tap) of a button; it reaches the button in the next tick.</summary>
+    public void Press(Button button) => _input.Enqueue((InputKind.Press, button));
+
+    /// <summary>The end of a press that began on this button, wherever it ended.</summary>
+    public void Release(Button button) => _input.Enqueue((InputKind.Release, button));
+
+    /// <summary>The phone's back key, seen by the frame steps of the next tick.</summary>
+    public void BackKey() => _backPending = true;
+
+    public bool HasPendingInput => _input.Count > 0 || _backPending || Services.Callbacks.Count > 0 || _requested is not null;
+
+    /// <summary>One frame of the game, in the fixed order every rule relies on.</summary>
+    public void Tick(float frameTime)
+    {
+        FrameTime = frameTime;
+        HadActivity = HasPendingInput;
+        Overlays.Advance(frameTime);
+        Notices.Advance(frameTime);
+        foreach (var service in TimedServices()) service.Advance(frameTime);
+
+        if (Overlays.PausesGame)
+        {
+            // Only the overlay's own controls work while it pauses the game.
+            DeliverInput(overlaysOnly: true);
+            return;
+        }
+
+        bool opening = false;
+        if (_requested is { } name)
+        {
+            _requested = null;
+            SwitchTo(name);
+            opening = true;
+        }
+
+        BackKeyDown = _backPending;
+        _backPending = false;
+        if (opening)
+        {
+            // No press may work on held values that no frame step has read yet.
+            _input.Clear();
+            BackKeyDown = false;
+        }
+        else
+        {
+            DeliverInput(overlaysOnly: false);
+            Services.Callbacks.RunPending();
+        }
+
+        if (_screen is null) return;
+        var scripts = _screen.Scripts;
+        for (int i = 0; i < scripts.Count; i++) scripts[i].Frame();
+        BackKeyDown = false;
+
+        CommitChanges(frameTime);
+        TickCount++;
+    }
+
+    /// <summary>The last commit, at exit.</summary>
+    public void Shutdown()
+    {
+        try
+        {
+            Store.Commit(_backend);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Services.Log.Write("Could not save at exit: " + e.Message);
+        }
+    }
+
+    internal T RunLong<T>() where T : class, new()
+    {
+        if (!_runLong.TryGetValue(typeof(T), out var value)) _runLong[typeof(T)] = value = new T();
+        return (T)value;
+    }
+
+    private IEnumerable<ITimedService> TimedServices()
+    {
+        if (Services.Ads is ITimedService a) yield return a;
+        if (Services.GameService is ITimedService g) yield return g;
+    }
+
+    private void SwitchTo(string name)
+    {
+        if (_screen is not null)
+            foreach (var s in _screen.Scripts)
+                if (s is IAdListener listener) Services.Ads.RemoveListener(listener);
+        var screen = _buildScreen(name);
+        _screen = screen;
+        foreach (var s in screen.Scripts) s.Attach(this);
+        foreach (var s in screen.Scripts) s.Open();
+    }
+
+    private void DeliverInput(bool overlaysOnly)
+    {
+        int n = _input.Count;
+        while (n-- > 0)
+        {
+            var (kind, button) = _input.Dequeue();
+            bool onOverlay = Overlays.Owns(button);
+            if (overlaysOnly && !onOverlay) continue;
+            if (!onOverlay && (_screen is null || !_screen.Owns(button))) continue;
+            if (!button.IsShown) continue;
+            if (kind == InputKind.Press)
+            {
+                if (!button.Enabled) continue;
+                button.FlashTicks = 8;
+                foreach (var h in button.Handlers) h.Invoke();
+            }
+            else
+            {
+                button.ReleaseHandler?.Invoke();
+            }
+        }
+    }
+
+    private void CommitChanges(float frameTime)
+    {
+        if (!Store.HasChanges) return;
+        if (SaveProblem is not null)
+        {
+            _retryIn -= frameTime;
+            if (_retryIn > 0) return;
+        }
+        try
+        {
+            Store.Commit(_backend);
+            if (SaveProblem is not null)
+            {
+                Services.Log.Write("Saving works again.");
+                Notices.Show("Progress saved again.");
+            }
+            SaveProblem = null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (SaveProblem is null)
+            {
+                Services.Log.Write("Could not save: " + e.Message);
+                Notices.Show("Can't save right now: progress is kept and saving is retried.", 6f);
+            }
+            SaveProblem = e.Message;
+            _retryIn = 1f;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Daywage.Platform.Widgets;
+using Daywage.Screens;
+
+namespace Daywage.Platform.Testing;
+
+/// <summary>
+/// The whole game with an in-memory store and scripted services, driven tick by tick.
+/// Click, Release and Back each queue their input and run one tick; ad events queue until the next tick.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public const float DefaultFrameTime = 1f / 60;
+
+    private readonly GameEngine _engine;
+    private readonly MemoryLog _log = new();
+
+    public HeadlessGame(int seed = 1)
+    {
+        var callbacks = new CallbackQueue();
+        Ads = new ScriptedAdService(callbacks);
+        GameService = new RecordingGameService(callbacks);
+        Random = new ScriptedRandom(seed);
+        Browser = new RecordingBrowser();
+        Backend = new MemoryBackend();
+        Store = new SaveStore();
+        _engine = new GameEngine(Store, Backend,
+            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), ScreenCatalog.Build);
+    }
+
+    public SaveStore Store { get; }
+    public MemoryBackend Backend { get; }
+    public ScriptedAdService Ads { get; }
+    public RecordingGameService GameService { get; }
+    public ScriptedRandom Random { get; }
+    public RecordingBrowser Browser { get; }
+    public GameEngine Engine => _engine;
+    /// <summary>Diagnostic lines, in order.</summary>
+    public IReadOnlyList<string> Log => _log.Lines;
+    public Screen Screen => _engine.Screen;
+
+    /// <summary>The launch screen, through its first tick.</summary>
+    public void Launch()
+    {
+        _engine.Launch();
+        Tick();
+    }
+
+    /// <summary>Shows a screen now and runs its first tick.</summary>
+    public void Open(string screen)
+    {
+        _engine.RequestScreen(screen);
+        Tick();
+    }
+
+    public void Click(Button button)
+    {
+        _engine.Press(button);
+        Tick();
+    }
+
+    public void Release(Button button)
+    {
+        _engine.Release(button);
+        Tick();
+    }
+
+    public void Back()
+    {
+        _engine.BackKey();
+        Tick();
+    }
+
+    public void Tick(float frameTime = DefaultFrameTime) => _engine.Tick(frameTime);
+
+    public void Ticks(int count, float frameTime = DefaultFrameTime)
+    {
+        for (int i = 0; i < count; i++) _engine.Tick(frameTime);
+    }
+}
