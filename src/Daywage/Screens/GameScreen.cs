@@ -18,6 +18,8 @@ public static class GameScreen
         ScreenKit.Nav(screen, nav, new Button_healthplusandminuseat(), "Medicine");
         ScreenKit.Nav(screen, nav, new Button_bank(), "Bank");
         ScreenKit.NavRelease(screen, nav, new Button_setting(), "Settings");
+        VideoControls.AddCashVideo(screen, body);
+        VideoControls.AddBoost(screen, body);
         return screen;
     }
 }

@@ -11,6 +11,7 @@ public static class WorkScreen
         var screen = ScreenKit.New(ScreenNames.work, "Work");
         var body = ScreenKit.Body(screen);
         ScreenKit.Text(body, "Choose how to earn.", 2);
+        VideoControls.AddBoostTimer(screen, body);
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new Button_jobbs(), "Jobs");
         ScreenKit.Nav(screen, nav, new Button_criminal(), "Crimes");
