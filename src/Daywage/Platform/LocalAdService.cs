@@ -4,7 +4,8 @@ namespace Daywage.Platform;
 
 /// <summary>
 /// The desktop's rewarded video: a modal card that "plays" for a few seconds with a progress bar.
-/// Skip ends it as skipped; Close, once it has run to the end, as finished.
+/// Skip ends it as skipped; Close, once it has run to the end, as finished. Ready shortly after
+/// initialisation, and again as soon as a video ends.
 /// </summary>
 public sealed class LocalAdService : IAdService, ITimedService
 {
@@ -75,7 +76,10 @@ public sealed class LocalAdService : IAdService, ITimedService
         _overlays.Close(_video);
         var placement = _placement;
         Raise(l => l.OnUnityAdsDidFinish(placement, result));
-        _readyIn = ReadyDelay;
+        // The next video is at hand at once: a button that stays enabled after a video would otherwise
+        // arm a credit with a press that shows nothing.
+        _ready = true;
+        Raise(l => l.OnUnityAdsReady(placement));
     }
 
     private void Raise(Action<IAdListener> e) => _callbacks.Post(() =>
@@ -132,6 +136,7 @@ public sealed class VideoOverlay : Overlay
         Close.Enabled = Ended;
         Close.Visible = Ended;
         Caption.Text = Ended ? "Thanks for watching! Collect your reward." : "Your video is playing...";
+        TimeLeft.Visible = !Ended;
         TimeLeft.SetNumber((int)MathF.Ceiling(LocalAdService.VideoLength - Elapsed), " s left");
     }
 
