@@ -14,6 +14,7 @@ public static class VideoControls
     public static void AddCashVideo(Screen screen, Container parent, Label? moneyLabel = null)
     {
         var card = ScreenKit.Section(parent, "Cash for a video");
+        ScreenKit.Text(card, "Watch a video to the end for cash. The richer you are, the more it pays.", 2, TextStyle.Small);
         var money = moneyLabel ?? Value(card, "Cash");
         var offer = card.Add(new Label("", TextStyle.Body) { Name = "cashOffer", Color = Colors.Green });
         var credit = Value(card, "Videos armed");
@@ -24,8 +25,11 @@ public static class VideoControls
         var arm = screen.Add(new reclam_dollar_click { creditLabel = credit });
         var offerScript = screen.Add(new plusdenhy { moneyLabel = money, offerLabel = offer });
         screen.Add(new reclam { button = button, moneyLabel = money, Panul = reward, PanError = error, creditLabel = credit });
-        // The offer is set on the same press, so it names what this video will pay.
+        // The offer is set on the press, so it names what this video pays, and again when its result is
+        // dismissed, so it names what the next one pays.
         button.Bind(arm.OnClick).Bind(offerScript.OnClick);
+        reward.CloseButton.Bind(offerScript.OnClick);
+        error.CloseButton.Bind(offerScript.OnClick);
     }
 
     /// <summary>The double-pay video with the boost's state. Never on a screen that has the boost timer too.</summary>

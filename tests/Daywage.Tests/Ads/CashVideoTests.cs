@@ -44,6 +44,20 @@ public class CashVideoTests
         Assert.Equal(offer, game.Screen.Get<plusdenhy>().offerLabel.Text);
     }
 
+    [Fact]
+    public void Dismissing_the_reward_offers_what_the_next_video_pays_and_keeps_the_cash()
+    {
+        var game = AdGame.On("game");
+        game.Watch<reclam>(AdResult.Finished);
+        Assert.Equal("Get 450$ by watch video", game.Store.ReadText(SaveKeys.ruklam));
+
+        game.Click(game.Screen.TopPanel!.CloseButton);
+
+        Assert.Null(game.Screen.TopPanel);
+        Assert.Equal("Get 600$ by watch video", game.Store.ReadText(SaveKeys.ruklam));
+        Assert.Equal(450, game.Int(SaveKeys.Money));
+    }
+
     [Theory]
     [InlineData(AdResult.Finished)]
     [InlineData(AdResult.Skipped)]
