@@ -102,7 +102,7 @@ public sealed class VideoOverlay : Overlay
         TimeLeft = Card.Body.Add(new Label("", TextStyle.Small, TextAlign.Center));
         Skip = Card.Body.Add(new Button("Skip video", ButtonStyle.Secondary));
         Skip.Bind(OnSkip);
-        Close = Card.Body.Add(new Button("Close and collect", ButtonStyle.Primary));
+        Close = Card.Body.Add(new Button("Close", ButtonStyle.Primary));
         Close.Bind(OnClose);
     }
 
@@ -135,7 +135,7 @@ public sealed class VideoOverlay : Overlay
         Skip.Visible = !Ended;
         Close.Enabled = Ended;
         Close.Visible = Ended;
-        Caption.Text = Ended ? "Thanks for watching! Collect your reward." : "Your video is playing...";
+        Caption.Text = Ended ? "Thanks for watching! Close the video to go on." : "Your video is playing...";
         TimeLeft.Visible = !Ended;
         TimeLeft.SetNumber((int)MathF.Ceiling(LocalAdService.VideoLength - Elapsed), " s left");
     }
