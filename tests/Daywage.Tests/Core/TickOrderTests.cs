@@ -126,6 +126,18 @@ public class TickOrderTests
     }
 
     [Fact]
+    public void The_completion_of_a_report_made_by_a_press_arrives_before_the_frame_steps_of_that_tick()
+    {
+        var probe = new ProbeGame();
+        probe.Open("a");
+        var a = probe.Engine.Screen;
+        ((Probe1)a.Scripts[0]).Reports = true;
+        probe.Engine.Press(a.Buttons()[0]);
+        probe.Engine.Tick(0.1f);
+        Assert.Equal(["a1 press 0", "a1 reported True", "a1 frame 1", "a2 frame 1"], probe.Events);
+    }
+
+    [Fact]
     public void Callbacks_that_arrive_in_an_opening_tick_wait_for_the_next_tick()
     {
         var probe = new ProbeGame();
@@ -222,6 +234,7 @@ public class TickOrderTests
     {
         public int Money;
         public string[] Next = [];
+        public bool Reports;
         public override void Open() => events.Add(name + " open");
         public override void Frame()
         {
@@ -233,6 +246,7 @@ public class TickOrderTests
             events.Add($"{name} press {Money}");
             Money++;
             foreach (var screen in Next) OpenScreen(screen);
+            if (Reports) GameService.ReportScore(Money, "board", ok => events.Add($"{name} reported {ok}"));
             Store.WriteInt(SaveKeys.Money, Money);
         }
     }
