@@ -14,7 +14,10 @@ public sealed class HeadlessGame
     private readonly GameEngine _engine;
     private readonly MemoryLog _log = new();
 
-    public HeadlessGame(int seed = 1)
+    /// <param name="seed">Seed of the random draws not queued by the test.</param>
+    /// <param name="buildScreen">Builds screens by name; the game's own catalogue when null. Tests use it
+    /// for small fixture screens that put scripts side by side.</param>
+    public HeadlessGame(int seed = 1, Func<string, Screen>? buildScreen = null)
     {
         var callbacks = new CallbackQueue();
         Ads = new ScriptedAdService(callbacks);
@@ -24,7 +27,7 @@ public sealed class HeadlessGame
         Backend = new MemoryBackend();
         Store = new SaveStore();
         _engine = new GameEngine(Store, Backend,
-            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), ScreenCatalog.Build);
+            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), buildScreen ?? ScreenCatalog.Build);
     }
 
     public SaveStore Store { get; }
