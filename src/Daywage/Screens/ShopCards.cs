@@ -37,8 +37,8 @@ public static class ShopCards
     {
         var item = script.Item;
         screen.Add(script);
-        var card = NewCard(parent, item.Name, Price(item.Price), item.Note);
-        var buy = OwnedRow(card, "Owned", out var count);
+        var card = NewCard(parent, item.Name, item.Note);
+        var buy = OwnedRow(card, Price(item.Price), "owned", out var count);
         buy.Bind(script.OnClick);
 
         script.countLabel = count;
@@ -55,8 +55,8 @@ public static class ShopCards
     public static mine_bas ServerCard(Screen screen, Container parent, ShopHeader header)
     {
         var script = screen.Add(new mine_bas());
-        var card = NewCard(parent, "Game server unit", Price(mine_bas.Price), "Units held stay yours.");
-        OwnedRow(card, "Held", out var count).Bind(script.OnClick);
+        var card = NewCard(parent, "Game server unit", "A server of your own to run.");
+        OwnedRow(card, Price(mine_bas.Price), "held", out var count).Bind(script.OnClick);
         script.countLabel = count;
         script.moneyLabel = header.Cash;
         script.netdeneh = NotEnough(screen, "a game server unit", mine_bas.Price);
@@ -68,31 +68,33 @@ public static class ShopCards
     public static Mathematic LessonCard(Screen screen, Container parent)
     {
         var script = screen.Add(new Mathematic());
-        var card = NewCard(parent, "Mathematics lesson", Price(Mathematic.Price), "Each lesson raises your mathematics level.");
-        var row = card.Add(new Row { Spacing = 8 });
-        row.Add(new Label("Level", TextStyle.Body) { Weight = 1 });
-        script.countLabel = row.Add(new Label("0", TextStyle.Heading) { Weight = 0.7f });
-        row.Add(new Button("Take a lesson", ButtonStyle.Primary) { Weight = 1.6f, Height = 40 }).Bind(script.OnClick);
+        var card = NewCard(parent, "Mathematics lesson", "Each lesson raises your mathematics level by one.");
+        var row = ActionRow(card, Price(Mathematic.Price), "level", out script.countLabel);
+        row.Add(new Button("Learn", ButtonStyle.Primary) { Weight = 1.2f, Height = 40 }).Bind(script.OnClick);
         return script;
     }
 
-    private static Column NewCard(Container parent, string name, string price, string? note)
+    // The name gets the whole width, so long names ("Intermediate weapon skill") never clip; the price
+    // sits beside the owned count and the Buy button, where the eye decides.
+    private static Column NewCard(Container parent, string name, string? note)
     {
         var card = parent.Add(new Column { Card = true, Padding = 12, Spacing = 6 });
-        var top = card.Add(new Row { Spacing = 8 });
-        top.Add(new Label(name, TextStyle.Heading) { Weight = 2 });
-        top.Add(new Label(price, TextStyle.Heading, TextAlign.Right) { Weight = 1 });
+        card.Add(new Label(name, TextStyle.Heading));
         if (note is not null) card.Add(new Label(note, TextStyle.Small));
         return card;
     }
 
-    private static Button OwnedRow(Column card, string caption, out Label count)
+    private static Row ActionRow(Column card, string price, string caption, out Label count)
     {
         var row = card.Add(new Row { Spacing = 8 });
-        row.Add(new Label(caption, TextStyle.Body) { Weight = 1 });
-        count = row.Add(new Label("0", TextStyle.Heading) { Weight = 0.7f });
-        return row.Add(new Button("Buy", ButtonStyle.Primary) { Weight = 1.6f, Height = 40 });
+        row.Add(new Label(price, TextStyle.Heading) { Weight = 1.1f });
+        row.Add(new Label(caption, TextStyle.Small, TextAlign.Right) { Weight = 0.8f });
+        count = row.Add(new Label("0", TextStyle.Heading) { Weight = 0.4f });
+        return row;
     }
+
+    private static Button OwnedRow(Column card, string price, string caption, out Label count) =>
+        ActionRow(card, price, caption, out count).Add(new Button("Buy", ButtonStyle.Primary) { Weight = 1.2f, Height = 40 });
 
     private static Panel NotEnough(Screen screen, string name, int price) =>
         ScreenKit.Notice(screen, "Not enough money", $"You need {Price(price)} for {name}.");
