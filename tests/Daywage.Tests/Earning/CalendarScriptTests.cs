@@ -11,7 +11,7 @@ public class CalendarScriptTests
 {
     private static HeadlessGame On(string screen, Action<SaveStore> arrange, Func<string, Screen>? build = null)
     {
-        var game = new HeadlessGame(buildScreen: build);
+        var game = new HeadlessGame(screens: build);
         arrange(game.Store);
         game.Open(screen);
         return game;
