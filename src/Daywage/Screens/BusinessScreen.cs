@@ -12,7 +12,6 @@ public static class BusinessScreen
         var screen = ScreenKit.New(ScreenNames.Business, "Businesses");
         var body = ScreenKit.Body(screen);
         var header = ShopCards.Header(body);
-        ScreenKit.Text(body, "Businesses pay every 30th work action.", 2);
         ShopCards.Card(screen, body, header, new inst_bas());
         ShopCards.Card(screen, body, header, new min_bas());
         ShopCards.Card(screen, body, header, new store_bas());

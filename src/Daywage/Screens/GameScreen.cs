@@ -22,7 +22,18 @@ public static class GameScreen
         earn.doublePayLabel = boost.Add(new Label("0", TextStyle.Heading) { Weight = 1 });
         body.Add(new Button("Earn", ButtonStyle.Primary) { Height = 72, Name = "earn" }).Bind(earn.OnClick);
 
-        // Videos: the cash video and the double-pay boost controls go here.
+        // Videos: the cash video and the double-pay boost controls go here, between the earning button and
+        // the way to the rest of the game.
+
+        var go = ScreenKit.Section(body, "Go to");
+        var first = go.Add(new Row { Spacing = 8 });
+        ScreenKit.NavRelease(screen, first, new Button_work(), "Work");
+        ScreenKit.NavRelease(screen, first, new Button_shop(), "Shop");
+        ScreenKit.Nav(screen, first, new Button_bank(), "Bank");
+        var second = go.Add(new Row { Spacing = 8 });
+        ScreenKit.Nav(screen, second, new button_eat(), "Food");
+        ScreenKit.Nav(screen, second, new Button_healthplusandminuseat(), "Medicine");
+        ScreenKit.NavRelease(screen, second, new Button_setting(), "Settings");
 
         var calendar = ScreenKit.Section(body, "Calendar");
         var rest = screen.Add(new day_van());
@@ -57,13 +68,6 @@ public static class GameScreen
         (earn.BasbitLabel, earn.timebitcLabel) = (owned[5], counted[5]);
         (earn.BassocLabel, earn.timesocLabel) = (owned[6], counted[6]);
 
-        var nav = ScreenKit.Section(body, "Go to");
-        ScreenKit.NavRelease(screen, nav, new Button_work(), "Work");
-        ScreenKit.NavRelease(screen, nav, new Button_shop(), "Shop");
-        ScreenKit.Nav(screen, nav, new button_eat(), "Food");
-        ScreenKit.Nav(screen, nav, new Button_healthplusandminuseat(), "Medicine");
-        ScreenKit.Nav(screen, nav, new Button_bank(), "Bank");
-        ScreenKit.NavRelease(screen, nav, new Button_setting(), "Settings");
         return screen;
     }
 }
