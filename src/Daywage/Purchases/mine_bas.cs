@@ -20,20 +20,24 @@ public sealed class mine_bas : ErasingScript
 
     public void OnClick()
     {
-        if (Money < Price) ShowObject(netdeneh);
+        // Worked out in 64 bits and stored saturated: at the top of the cash range the hand-back and the
+        // purchase still cancel out.
+        long cash = Money;
+        if (cash < Price) ShowObject(netdeneh);
         if (Bascraft >= 1)
         {
-            Money = Cash.Add(Money, Price);
+            cash += Price;
             Bascraft -= 1;
             ShowObject(kuplaju);
             HideObject(netdeneh);
         }
-        if (Money >= Price)
+        if (cash >= Price)
         {
-            Money = Cash.Subtract(Money, Price);
+            cash -= Price;
             Bascraft += 1;
             ShowObject(kuplaju);
         }
+        Money = (int)Math.Clamp(cash, int.MinValue, int.MaxValue);
         Store.WriteInt(SaveKeys.Bascraft, Bascraft);
         Store.WriteInt(SaveKeys.Money, Money);
     }

@@ -221,6 +221,7 @@ public class PurchaseTests
     [InlineData(499, 0, 499, 0, true, false)]
     [InlineData(0, 1, 0, 1, false, true)]     // held: handed back and bought again
     [InlineData(1200, 2, 1200, 2, false, true)]
+    [InlineData(int.MaxValue, 1, int.MaxValue, 1, false, true)] // at the top the hand-back does not saturate away 500
     public void The_server_unit_buys_once_and_a_press_while_held_ends_where_it_began(int cash, int held, int cashAfter, int heldAfter, bool notEnough, bool bought)
     {
         var game = new HeadlessGame();
