@@ -11,9 +11,10 @@ internal static class AdGame
 {
     public const string Placement = "rewardedVideo";
 
-    public static HeadlessGame On(string screen, Action<SaveStore>? arrange = null, bool ready = true, float frameTime = HeadlessGame.DefaultFrameTime)
+    public static HeadlessGame On(string screen, Action<SaveStore>? arrange = null, bool ready = true,
+        float frameTime = HeadlessGame.DefaultFrameTime, Func<string, Platform.Screen>? screens = null)
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(screens: screens);
         // Full vitals, so no death watch a screen may carry interferes.
         game.Store.WriteInt(SaveKeys.currentHealth, 100);
         game.Store.WriteInt(SaveKeys.currentEat, 100);
@@ -23,6 +24,17 @@ internal static class AdGame
         game.Tick(frameTime);
         game.Tick(frameTime);
         return game;
+    }
+
+    /// <summary>
+    /// A screen with the cash video alone: the earning button's guard on the main screen puts a negative
+    /// cash back to what it held, which would hide how the ladder treats one.
+    /// </summary>
+    public static Platform.Screen CashVideoAlone(string name)
+    {
+        var screen = new Platform.Screen(name, "Cash video");
+        Screens.VideoControls.AddCashVideo(screen, screen.Root);
+        return screen;
     }
 
     /// <summary>The video button of the one ad script of type T.</summary>

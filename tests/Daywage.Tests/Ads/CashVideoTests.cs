@@ -29,7 +29,7 @@ public class CashVideoTests
     [InlineData(int.MaxValue - 10, 50000)]
     public void A_watched_video_pays_by_the_cash_before_it_and_the_press_shows_that_offer(int cash, int reward)
     {
-        var game = AdGame.On("game", s => s.WriteInt(SaveKeys.Money, cash));
+        var game = AdGame.On("cash", s => s.WriteInt(SaveKeys.Money, cash), screens: AdGame.CashVideoAlone);
 
         game.Watch<reclam>(AdResult.Finished);
 
