@@ -41,6 +41,23 @@ public class BoostTests
         Assert.Equal("1", script.Cl_2xLabel.Text);
     }
 
+    [Fact]
+    public void The_earning_button_pays_double_while_the_boost_runs_and_single_after()
+    {
+        var game = AdGame.On("game", frameTime: Dt);
+        var earn = game.Screen.ButtonRunning<Daywage.Earning.ClickMoney>();
+        game.Watch<reclam2x>(AdResult.Finished, Dt);
+        game.Click(game.Screen.TopPanel!.CloseButton);
+
+        game.Click(earn);
+        Assert.Equal(2, game.Int(SaveKeys.Money));
+
+        game.Ticks(1210, Dt);
+        Assert.Equal(0, game.Int(SaveKeys.Cl_2x));
+        game.Click(earn);
+        Assert.Equal(3, game.Int(SaveKeys.Money));
+    }
+
     [Theory]
     [InlineData("game", true)]
     [InlineData("work", true)]
