@@ -57,12 +57,12 @@ public static class JobbsScreen
         if (row.ShowsRequirements)
         {
             card.Add(new Row(
-                new Label("Needs", TextStyle.Small) { Weight = 6 },
+                new Label("Needs", TextStyle.Small) { Weight = 7 },
                 new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 1 }));
             foreach (var req in row.Requirements)
             {
                 // The line reads the same owned or not; only its colour says which.
-                var line = new Label(req.Line, TextStyle.Small) { Weight = 6 };
+                var line = new Label(req.Line, TextStyle.Small) { Weight = 7 };
                 var count = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
                 card.Add(new Row(line, count));
                 requirementLabels.Add(line);
@@ -74,14 +74,14 @@ public static class JobbsScreen
             foreach (var k in row.Prerequisites)
             {
                 var count = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
-                card.Add(new Row(new Label("Needs " + ItemName(k), TextStyle.Small) { Weight = 6 }, count));
+                card.Add(new Row(new Label("Needs " + ItemName(k), TextStyle.Small) { Weight = 7 }, count));
                 countOf[k] = count;
             }
         }
         if (Array.IndexOf(row.Keys, JobKey.presidentachiv) >= 0)
         {
             var days = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
-            card.Add(new Row(new Label("Paid days as president", TextStyle.Small) { Weight = 6 }, days));
+            card.Add(new Row(new Label("Paid days as president", TextStyle.Small) { Weight = 7 }, days));
             countOf[JobKey.presidentachiv] = days;
         }
 
@@ -115,9 +115,12 @@ public static class JobbsScreen
     {
         var items = row.Prerequisites.Select(ItemName).ToList();
         string list = items.Count == 1 ? items[0] : string.Join(", ", items.Take(items.Count - 1)) + " and " + items[^1];
-        string text = row.ShowsRequirements
-            ? $"The lines that are not green on the card are still missing. {row.Title} needs {list}; buy them in the shop."
-            : $"{row.Title} needs {list}; buy them in the shop.";
+        // A long list reads worse than the card itself, which shows what is owned in green.
+        string text = !row.ShowsRequirements
+            ? $"{row.Title} needs {list}; buy them in the shop."
+            : items.Count <= 7
+                ? $"The lines that are not green on the card are still missing. {row.Title} needs {list}; buy them in the shops."
+                : $"{row.Title} needs {items.Count} things. The lines that are not green on the card are still missing; buy them in the shops.";
         return new Label(text, TextStyle.Body, TextAlign.Center) { Lines = 2 + text.Length / 34 };
     }
 
