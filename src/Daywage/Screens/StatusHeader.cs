@@ -42,7 +42,7 @@ public sealed class StatusHeader
     public Label? BasementCounter { get; private set; }
     public Label? ApartmentCount { get; private set; }
     public Label? ApartmentCounter { get; private set; }
-    /// <summary>Owned count and cycle counter of each business, in the cycle's order (empty until added).</summary>
+    /// <summary>Owned count and cycle counter of each business, in the cycle's order (none on the food screens).</summary>
     public Label[] BusinessCount { get; private set; } = [];
     public Label[] BusinessCounter { get; private set; } = [];
 
@@ -66,6 +66,7 @@ public sealed class StatusHeader
         h._byKey[JobKey.timebas] = h.BasementCounter;
         h._byKey[JobKey.Basrent] = h.ApartmentCount;
         h._byKey[JobKey.timerant] = h.ApartmentCounter;
+        h.CreateBusinessLabels();
         return h;
     }
 
@@ -79,32 +80,39 @@ public sealed class StatusHeader
         return h;
     }
 
-    /// <summary>The businesses as a small table: owned count and how far each cycle of 30 work days has run.</summary>
+    /// <summary>
+    /// Places the businesses as a small table: owned count and how far each cycle of 30 work days has run.
+    /// Their labels exist from the start, so scripts wired before the table is placed drive them too.
+    /// </summary>
     public Column AddBusinesses(Container body)
     {
+        if (BusinessCount.Length == 0) throw new InvalidOperationException("This header has no businesses.");
         var card = ScreenKit.Section(body, "Businesses");
         card.Name = "businesses";
         card.Add(new Row(
             new Label("Pays every 30 work days", TextStyle.Small) { Weight = 3 },
             new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 1 },
             new Label("days", TextStyle.Small, TextAlign.Right) { Weight = 1.4f }));
+        for (int i = 0; i < BusinessKeys.Length; i++)
+            card.Add(new Row(
+                new Label(BusinessNames[i], TextStyle.Small) { Weight = 3 },
+                BusinessCount[i],
+                BusinessCounter[i],
+                new Label(" / 30", TextStyle.Small) { Weight = 0.6f }));
+        return card;
+    }
+
+    private void CreateBusinessLabels()
+    {
         BusinessCount = new Label[BusinessKeys.Length];
         BusinessCounter = new Label[BusinessKeys.Length];
         for (int i = 0; i < BusinessKeys.Length; i++)
         {
-            var count = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
-            var counter = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 0.8f };
-            card.Add(new Row(
-                new Label(BusinessNames[i], TextStyle.Small) { Weight = 3 },
-                count,
-                counter,
-                new Label(" / 30", TextStyle.Small) { Weight = 0.6f }));
-            BusinessCount[i] = count;
-            BusinessCounter[i] = counter;
-            _byKey[BusinessKeys[i].Flag] = count;
-            _byKey[BusinessKeys[i].Counter] = counter;
+            BusinessCount[i] = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
+            BusinessCounter[i] = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 0.8f };
+            _byKey[BusinessKeys[i].Flag] = BusinessCount[i];
+            _byKey[BusinessKeys[i].Counter] = BusinessCounter[i];
         }
-        return card;
     }
 
     /// <summary>The header widget that shows a key, if the header has one.</summary>

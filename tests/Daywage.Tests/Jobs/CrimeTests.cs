@@ -165,6 +165,18 @@ public class CrimeTests
         Assert.Single(game.Log);
     }
 
+    [Theory]
+    [InlineData(ScreenNames.jobbs, -20, "-20$", 0)]
+    [InlineData(ScreenNames.criminaljobbs, -20, "0$", 1)]
+    public void Debt_shows_as_it_is_except_where_the_robbing_guard_holds_nothing_yet(string screen, int cash, string shown, int scores)
+    {
+        // The guard's held cash starts at 0, so its first frame lifts a negative balance to 0.
+        var game = Play.Alive().Set(SaveKeys.Money, cash);
+        game.Open(screen);
+        Assert.Equal(shown, game.HeaderLabel("money").Text);
+        Assert.Equal(scores, game.GameService.Scores.Count);
+    }
+
     [Fact]
     public void A_new_game_on_the_robbing_screen_keeps_the_new_game_cash()
     {

@@ -96,3 +96,32 @@ public class JobTableTests
         Assert.Single(game.Screen.Panels, p => p.Visible);
     }
 }
+
+public class JobCardWiringTests
+{
+    [Theory]
+    [InlineData(ScreenNames.jobbs)]
+    [InlineData(ScreenNames.criminaljobbs)]
+    public void Every_key_a_job_or_its_strain_holds_is_shown_with_its_stored_value(string screen)
+    {
+        var game = Play.Alive();
+        // A different value for every key, so a label wired to the wrong key shows.
+        foreach (var k in Enum.GetValues<JobKey>()) game.Set(k.Key(), (int)k + 1);
+        game.Open(screen);
+
+        foreach (var job in game.Screen.All<JobScript>())
+        {
+            foreach (var k in job.Row.Keys.Except(job.Row.Unshown))
+                Assert.True(job.labels.Any(l => l.Key == k), $"{job.GetType().Name} shows no {k}");
+            foreach (var l in job.labels) Assert.Equal(((int)l.Key + 1) + l.Key.Suffix(), l.Label.Text);
+        }
+        foreach (var strain in game.Screen.All<Daywage.Body.StrainScript>())
+        {
+            foreach (var k in strain.Row.WrittenBack)
+                Assert.True(strain.labels.Any(l => l.Key == k), $"{strain.GetType().Name} shows no {k}");
+            foreach (var l in strain.labels) Assert.Equal(((int)l.Key + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), l.Label.Text);
+        }
+        Assert.Equal(screen == ScreenNames.jobbs ? 11 : 7, game.Screen.All<JobScript>().Count());
+        Assert.Equal(screen == ScreenNames.jobbs ? 11 : 7, game.Screen.All<Daywage.Body.StrainScript>().Count());
+    }
+}

@@ -36,6 +36,36 @@ public class LegalJobTests
     }
 
     [Theory]
+    [InlineData(ScreenNames.jobbs)]
+    [InlineData(ScreenNames.criminaljobbs)]
+    public void The_header_shows_cash_double_pay_calendar_rents_and_businesses_from_the_store(string screen)
+    {
+        var game = Play.Alive().Set(SaveKeys.Money, 1500).Set(SaveKeys.Cl_2x, 2).Set(SaveKeys.dney, 4).Set(SaveKeys.month, 7)
+            .Set(SaveKeys.hodov, 19).Set(SaveKeys.Basment, 1).Set(SaveKeys.timebas, 12).Set(SaveKeys.Basrent, 1).Set(SaveKeys.timerant, 3)
+            .Set(SaveKeys.Basbit, 1).Set(SaveKeys.timebitc, 17);
+        game.Open(screen);
+
+        var status = game.Screen.Find("status")!;
+        var texts = game.Screen.Widgets().Where(w => IsIn(w, status)).OfType<Label>().Select(l => l.Text).ToList();
+        Assert.Contains("1500$", texts);
+        Assert.Contains("2", texts);
+        Assert.Contains("4 days", texts);
+        Assert.Contains("7 month", texts);
+        Assert.Contains("19 years", texts);
+        Assert.Contains("12", texts);
+        Assert.Contains("3", texts);
+        var businesses = game.Screen.Find("businesses")!;
+        var bitcoin = businesses.Children.OfType<Row>().Single(r => r.Children[0] is Label { Text: "Bitcoin mining" });
+        Assert.Equal(["Bitcoin mining", "1", "17", " / 30"], bitcoin.Children.OfType<Label>().Select(l => l.Text));
+    }
+
+    private static bool IsIn(Widget w, Widget parent)
+    {
+        for (var p = w.Parent; p is not null; p = p.Parent) if (ReferenceEquals(p, parent)) return true;
+        return false;
+    }
+
+    [Theory]
     [InlineData(0, 20 + 300)]
     [InlineData(1, 40 + 300)]
     public void A_business_on_its_30th_work_day_pays_its_sum_once_and_double_pay_leaves_it_alone(int doublePay, int cash)
