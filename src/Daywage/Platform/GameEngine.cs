@@ -89,7 +89,7 @@ public sealed class GameEngine
         HadActivity = HasPendingInput;
         Overlays.Advance(frameTime);
         Notices.Advance(frameTime);
-        // Checked one by one: an iterator here would allocate on every frame.
+        // Direct calls rather than an iterator: a steady tick allocates nothing.
         if (Services.Ads is ITimedService timedAds) timedAds.Advance(frameTime);
         if (Services.GameService is ITimedService timedGames) timedGames.Advance(frameTime);
 
