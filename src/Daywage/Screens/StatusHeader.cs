@@ -16,14 +16,8 @@ public sealed class StatusHeader
     public static readonly Rgba HealthColor = new(214, 76, 76);
     public static readonly Rgba FoodColor = new(226, 160, 52);
 
-    private static readonly string[] BusinessNames =
-        ["Youtube channel", "Minectaft server", "Online store", "Online casino", "Server park", "Bitcoin mining", "Social network"];
-    private static readonly (JobKey Flag, JobKey Counter)[] BusinessKeys =
-    [
-        (JobKey.Basinst, JobKey.timeins), (JobKey.Basmin, JobKey.timemine), (JobKey.Basstore, JobKey.timestore),
-        (JobKey.Bascas, JobKey.timecas), (JobKey.Baspark, JobKey.timeserverpark), (JobKey.Basbit, JobKey.timebitc),
-        (JobKey.Bassoc, JobKey.timesoc),
-    ];
+    private static readonly string CycleSuffix = " / " + Businesses.CycleLength;
+    private static readonly string RentSuffix = " / " + Calendar.RentPeriod;
 
     private readonly Dictionary<JobKey, Label> _byKey = [];
 
@@ -93,25 +87,26 @@ public sealed class StatusHeader
             new Label("Pays every 30 work days", TextStyle.Small) { Weight = 3 },
             new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 1 },
             new Label("days", TextStyle.Small, TextAlign.Right) { Weight = 1.4f }));
-        for (int i = 0; i < BusinessKeys.Length; i++)
+        for (int i = 0; i < Businesses.All.Count; i++)
             card.Add(new Row(
-                new Label(BusinessNames[i], TextStyle.Small) { Weight = 3 },
+                new Label(Businesses.All[i].Name, TextStyle.Small) { Weight = 3 },
                 BusinessCount[i],
                 BusinessCounter[i],
-                new Label(" / 30", TextStyle.Small) { Weight = 0.6f }));
+                new Label(CycleSuffix, TextStyle.Small) { Weight = 0.6f }));
         return card;
     }
 
     private void CreateBusinessLabels()
     {
-        BusinessCount = new Label[BusinessKeys.Length];
-        BusinessCounter = new Label[BusinessKeys.Length];
-        for (int i = 0; i < BusinessKeys.Length; i++)
+        var all = Businesses.All;
+        BusinessCount = new Label[all.Count];
+        BusinessCounter = new Label[all.Count];
+        for (int i = 0; i < all.Count; i++)
         {
             BusinessCount[i] = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
             BusinessCounter[i] = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 0.8f };
-            _byKey[BusinessKeys[i].Flag] = BusinessCount[i];
-            _byKey[BusinessKeys[i].Counter] = BusinessCounter[i];
+            _byKey[Enum.Parse<JobKey>(all[i].FlagKey)] = BusinessCount[i];
+            _byKey[Enum.Parse<JobKey>(all[i].CounterKey)] = BusinessCounter[i];
         }
     }
 
@@ -164,7 +159,7 @@ public sealed class StatusHeader
             count,
             new Label("work days used", TextStyle.Small, TextAlign.Right) { Weight = 2 },
             counter,
-            new Label(" / 30", TextStyle.Small) { Weight = 0.6f }));
+            new Label(RentSuffix, TextStyle.Small) { Weight = 0.6f }));
         return (count, counter);
     }
 

@@ -49,7 +49,7 @@ public abstract class JobScript : BusinessScript
         if (owned)
         {
             Money = Cash.Add(Money, Row.Wage);
-            dney += 1;
+            Calendar.DayTick(ref dney);
             OnPaid();
             if (Row.Cycle != CyclePlan.EveryPress) RunBusinessCycle();
             // Double pay doubles the wage only, never a business sum.
