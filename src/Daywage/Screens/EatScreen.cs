@@ -48,5 +48,5 @@ public static class EatScreen
     private static string Effect(FoodRow row) =>
         $"{Signed(row.Health)} health, {Signed(row.Food)} food";
 
-    private static string Signed(int v) => v > 0 ? "+" + v : "\u2212" + (-v);
+    private static string Signed(int v) => v > 0 ? "+" + v : "-" + (-v);
 }

@@ -30,7 +30,7 @@ public static class HealthScreen
         confirm.Body.Add(new Button("Yes, go without", ButtonStyle.Danger) { Name = "hundret" }).Bind(strain.OnClick).Bind(confirm.Hide);
         var rough = ScreenKit.Section(body, "Rough living");
         ScreenKit.Text(rough, "Go a day without food or care.", 1, TextStyle.Small);
-        rough.Add(new Button("Go without\u2026", ButtonStyle.Secondary) { Name = "hundret:ask" }).Bind(confirm.Show);
+        rough.Add(new Button("Go without...", ButtonStyle.Secondary) { Name = "hundret:ask" }).Bind(confirm.Show);
 
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_eat(), "Food");
