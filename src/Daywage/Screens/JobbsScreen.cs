@@ -59,8 +59,14 @@ public static class JobbsScreen
             card.Add(new Row(
                 new Label("Needs", TextStyle.Small) { Weight = 7 },
                 new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 1 }));
+            bool captioned = false;
             foreach (var req in row.Requirements)
             {
+                if (!captioned && Array.IndexOf(row.ShownOnly, req.Key) >= 0)
+                {
+                    card.Add(new Label("Not needed, shown for reference:", TextStyle.Small));
+                    captioned = true;
+                }
                 // The line reads the same owned or not; only its colour says which.
                 var line = new Label(req.Line, TextStyle.Small) { Weight = 7 };
                 var count = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };

@@ -16,8 +16,8 @@ public sealed class StatusHeader
     public static readonly Rgba HealthColor = new(214, 76, 76);
     public static readonly Rgba FoodColor = new(226, 160, 52);
 
-    private static readonly string CycleSuffix = " / " + Businesses.CycleLength;
-    private static readonly string RentSuffix = " / " + Calendar.RentPeriod;
+    private static readonly string CycleSuffix = "/ " + Businesses.CycleLength;
+    private static readonly string RentSuffix = "/ " + Calendar.RentPeriod;
 
     private readonly Dictionary<JobKey, Label> _byKey = [];
 

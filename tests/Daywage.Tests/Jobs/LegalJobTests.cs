@@ -56,7 +56,7 @@ public class LegalJobTests
         Assert.Contains("3", texts);
         var businesses = game.Screen.Find("businesses")!;
         var bitcoin = businesses.Children.OfType<Row>().Single(r => r.Children[0] is Label { Text: "Bitcoin mining" });
-        Assert.Equal(["Bitcoin mining", "1", "17", " / 30"], bitcoin.Children.OfType<Label>().Select(l => l.Text));
+        Assert.Equal(["Bitcoin mining", "1", "17", "/ 30"], bitcoin.Children.OfType<Label>().Select(l => l.Text));
     }
 
     private static bool IsIn(Widget w, Widget parent)
