@@ -162,31 +162,34 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return;
         }
 
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
-        if (verdict.Refused is { } refused)
+        // Judge the file on a read-only connection first: closing a writing one would fold a foreign
+        // file's journal into it, and a file set aside must stay exactly as it was found.
+        var found = Inspect();
+        if (found.Unreadable is { } why)
         {
-            // The folder is there but SQLite may not create or change files in it.
-            StartWaiting(refused, readable: TryReadOnly());
-            return;
-        }
-        if (verdict.Unreadable is { } why)
-        {
-            CloseDatabase();
             if (!SetAside(why, out string? problem))
             {
-                _startedFromFile = false;
                 StartWaiting(problem!, readable: false);
                 Notice = "Your save could not be read; it was left as it is and a new game started. "
                     + "The game will keep it aside and save once the save folder takes writes.";
                 _log.Write(Notice);
                 return;
             }
-            verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
-            if (verdict.Refused is not null || verdict.Unreadable is not null)
-            {
-                StartWaiting(verdict.Refused ?? verdict.Unreadable!, readable: false);
-                return;
-            }
+        }
+        else if (found.Refused is { } refusedRead)
+        {
+            StartWaiting(refusedRead, readable: false);
+            return;
+        }
+
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
+        if (verdict.Refused is not null || verdict.Unreadable is not null)
+        {
+            // The folder is there but SQLite may not create or change files in it.
+            bool readable = found.Unreadable is null;
+            if (readable) { _loaded = found.Rows; Records.Fill(found.Records); }
+            StartWaiting(verdict.Refused ?? verdict.Unreadable!, readable);
+            return;
         }
 
         _loaded = verdict.Rows;
@@ -196,12 +199,19 @@ public sealed class SqliteSaveBackend : ISaveBackend
             StartWaiting(writeProblem!, readable: true);
     }
 
+    /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
+    private Verdict Inspect()
+    {
+        if (!File.Exists(_path)) return new([], [], null, null);
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly);
+        CloseDatabase();
+        return verdict;
+    }
+
     /// <summary>Reads the save without writing, for a folder that refuses writes.</summary>
     private bool TryReadOnly()
     {
-        if (!File.Exists(_path)) return true; // nothing to read is a fresh game, and a known starting point
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly);
-        CloseDatabase();
+        var verdict = Inspect();
         if (verdict.Refused is not null || verdict.Unreadable is not null) return false;
         _loaded = verdict.Rows;
         Records.Fill(verdict.Records);
@@ -238,27 +248,26 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return false;
         }
 
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
-        if (verdict.Refused is { } refused)
+        var found = Inspect();
+        if (found.Refused is { } refusedRead)
         {
-            CloseDatabase();
-            WriteProblem = refused;
+            WriteProblem = refusedRead;
             return false;
         }
         // A file this run never read must not be overwritten: the store started fresh without it.
-        string? reason = verdict.Unreadable ?? (!_startedFromFile && verdict.Rows.Count > 0
+        string? reason = found.Unreadable ?? (!_startedFromFile && found.Rows.Count > 0
             ? "it was there while the save folder refused writes, and this run started a new game" : null);
-        if (reason is not null)
+        if (reason is not null && !SetAside(reason, out string? problem))
+        {
+            WriteProblem = problem;
+            return false;
+        }
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
+        if (verdict.Refused is not null || verdict.Unreadable is not null)
         {
             CloseDatabase();
-            if (!SetAside(reason, out string? problem)) { WriteProblem = problem; return false; }
-            verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
-            if (verdict.Refused is not null || verdict.Unreadable is not null)
-            {
-                CloseDatabase();
-                WriteProblem = verdict.Refused ?? verdict.Unreadable;
-                return false;
-            }
+            WriteProblem = verdict.Refused ?? verdict.Unreadable;
+            return false;
         }
         if (!TryPrepareForWriting(out string? writeProblem))
         {
