@@ -48,8 +48,9 @@ internal sealed class SaveFolderLock : IDisposable
 
     private static bool IsSharingViolation(IOException e)
     {
-        int code = e.HResult & 0xFFFF;
-        return code is 32 or 33; // sharing or lock violation, as .NET reports a held flock too
+        // Windows reports a sharing or lock violation; elsewhere .NET passes on flock's EWOULDBLOCK errno.
+        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is 32 or 33;
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     public void Dispose() => _file.Dispose();
