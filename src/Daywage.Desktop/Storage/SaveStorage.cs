@@ -21,8 +21,8 @@ public sealed class SaveStorage : IDisposable
     public IGameServiceRecords Records { get; }
     /// <summary>A sentence for the first screen (kept-aside save, folder refusing writes), already logged; or null.</summary>
     public string? Notice { get; }
-    /// <summary>False when the game runs on memory alone for this run.</summary>
-    public bool OnDisk => Backend is SqliteSaveBackend;
+    /// <summary>Whether the save on disk is open for writing now; false while the game plays from memory.</summary>
+    public bool OnDisk => Backend is SqliteSaveBackend { IsOpen: true };
 
     /// <summary>
     /// Opens the save in <paramref name="dataDir"/>. Throws <see cref="SaveFolderInUseException"/> when another

@@ -158,7 +158,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            StartWaiting(e.Message, readable: TryReadOnly());
+            StartWaiting(e.Message);
             return;
         }
 
@@ -169,16 +169,13 @@ public sealed class SqliteSaveBackend : ISaveBackend
         {
             if (!SetAside(why, out string? problem))
             {
-                StartWaiting(problem!, readable: false);
-                Notice = "Your save could not be read; it was left as it is and a new game started. "
-                    + "The game will keep it aside and save once the save folder takes writes.";
-                _log.Write(Notice);
+                StartWaiting(problem!);
                 return;
             }
         }
         else if (found.Refused is { } refusedRead)
         {
-            StartWaiting(refusedRead, readable: false);
+            StartWaiting(refusedRead);
             return;
         }
 
@@ -186,9 +183,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         if (verdict.Refused is not null || verdict.Unreadable is not null)
         {
             // The folder is there but SQLite may not create or change files in it.
-            bool readable = found.Unreadable is null;
-            if (readable) { _loaded = found.Rows; Records.Fill(found.Records); }
-            StartWaiting(verdict.Refused ?? verdict.Unreadable!, readable);
+            StartWaiting(verdict.Refused ?? verdict.Unreadable!);
             return;
         }
 
@@ -196,37 +191,38 @@ public sealed class SqliteSaveBackend : ISaveBackend
         Records.Fill(verdict.Records);
         _startedFromFile = true;
         if (!TryPrepareForWriting(out string? writeProblem))
-            StartWaiting(writeProblem!, readable: true);
+            StartWaiting(writeProblem!);
     }
 
     /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
-    private Verdict Inspect()
+    private Verdict Inspect(bool immutable = false)
     {
         if (!File.Exists(_path)) return new([], [], null, null);
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly);
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable);
         CloseDatabase();
         return verdict;
     }
 
-    /// <summary>Reads the save without writing, for a folder that refuses writes.</summary>
-    private bool TryReadOnly()
-    {
-        var verdict = Inspect();
-        if (verdict.Refused is not null || verdict.Unreadable is not null) return false;
-        _loaded = verdict.Rows;
-        Records.Fill(verdict.Records);
-        return true;
-    }
-
-    private void StartWaiting(string problem, bool readable)
+    /// <summary>
+    /// Plays from memory until the folder takes writes: starts from the save if it can at least be read,
+    /// else from a new game (and then the file is set aside, not overwritten, once writes work).
+    /// </summary>
+    private void StartWaiting(string problem)
     {
         CloseDatabase();
         WriteProblem = problem;
-        _startedFromFile = readable;
-        if (!readable) _loaded = [];
+        var verdict = Inspect();
+        if (verdict.Refused is not null) verdict = Inspect(immutable: true);
+        _startedFromFile = verdict.Refused is null && verdict.Unreadable is null;
+        _loaded = _startedFromFile ? verdict.Rows : [];
+        Records.Fill(_startedFromFile ? verdict.Records : []);
+        if (verdict.Unreadable is not null)
+            Notice = "Your save could not be read; it was left as it is and a new game started. "
+                + "It will be kept aside and the game saved once the save folder takes writes.";
         Notice ??= "The save folder can't be written right now, so the game goes on without saving and "
             + $"saves as soon as it can. ({problem})";
         _log.Write($"Save folder {_folder} refuses writes: {problem}");
+        _log.Write(Notice);
     }
 
     /// <summary>A retry from Commit: the folder may take writes again.</summary>
@@ -288,7 +284,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         string? Refused);
 
     /// <summary>Opens the file and checks that it is a save: integrity, header, schema, every row.</summary>
-    private Verdict ReadAndCheck(SqliteOpenMode mode)
+    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false)
     {
         var rows = new List<KeyValuePair<string, SaveValue>>();
         var records = new List<(string, string, long?)>();
@@ -298,7 +294,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
             CloseDatabase();
             _db = new SqliteConnection(new SqliteConnectionStringBuilder
             {
-                DataSource = _path,
+                // immutable: read a WAL file where no -shm may be made; the folder lock keeps writers out.
+                DataSource = immutable ? new Uri(_path).AbsoluteUri + "?immutable=1" : _path,
                 Mode = mode,
                 Pooling = false, // closing must really close the file, so it can be moved aside
             }.ToString());
