@@ -55,4 +55,12 @@ public sealed class SaveFolderOwnershipTests : IDisposable
             holder.WaitForExit(60_000);
         }
     }
+
+    [Fact]
+    public void A_second_open_within_the_same_process_is_refused_too()
+    {
+        using var first = SaveStorage.Open(_folder.Path, new MemoryLog());
+        Assert.Throws<SaveFolderInUseException>(() => SaveStorage.Open(_folder.Path, new MemoryLog()));
+        Assert.True(first.OnDisk);
+    }
 }
