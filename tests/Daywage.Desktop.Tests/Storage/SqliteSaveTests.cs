@@ -47,6 +47,8 @@ public sealed class SqliteSaveTests : IDisposable
             game.GameService.Authenticate(_ => { });
             game.GameService.ReportProgress(GPGSIds.achievement_one_million, 100.0, _ => { });
             game.GameService.ReportScore(1234, BuildSettings.money_board_id, _ => { });
+            using (var look = Sql.Connect(_folder.SaveFile))   // written at once, not with the next tick
+                Assert.Equal(2L, look.Scalar("SELECT count(*) FROM game_service"));
             game.Store.WriteInt(SaveKeys.Basvilla, 1);
             game.Store.WriteText(SaveKeys.sk, "Villa");
             game.Ticks(1);

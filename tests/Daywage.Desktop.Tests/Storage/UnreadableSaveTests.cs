@@ -11,7 +11,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<string> Cases => ["garbage", "truncated", "foreign database", "wrong type", "wrong schema", "empty of rows but foreign id"];
+    public static TheoryData<string> Cases => ["garbage", "truncated", "foreign database", "wrong type", "beyond 32 bits", "wrong schema", "empty of rows but foreign id"];
 
     /// <summary>Leaves save.db in the folder as the case describes.</summary>
     private void Spoil(string kind)
@@ -46,6 +46,11 @@ public sealed class UnreadableSaveTests : IDisposable
                 using (var game = new DiskGame(_folder.Path)) { game.Store.WriteInt(SaveKeys.Money, 5); game.Ticks(1); }
                 using (var c = Sql.Connect(_folder.SaveFile))
                     c.Execute("UPDATE save_values SET type = 2, value = 'five' WHERE key = 'Money'");
+                break;
+            case "beyond 32 bits":
+                using (var game = new DiskGame(_folder.Path)) { game.Store.WriteInt(SaveKeys.Money, 5); game.Ticks(1); }
+                using (var c = Sql.Connect(_folder.SaveFile))
+                    c.Execute("UPDATE save_values SET value = 4294967296 WHERE key = 'Money'");
                 break;
             case "wrong schema":
                 using (var game = new DiskGame(_folder.Path)) { game.Store.WriteInt(SaveKeys.Money, 5); game.Ticks(1); }
