@@ -18,8 +18,8 @@ namespace Daywage.Desktop.Storage;
 /// Journal: WAL with synchronous=NORMAL. A committed transaction is in the WAL before Commit returns, so a
 /// crash of the game (the common case: killed, closed from the task manager) never loses it and never leaves
 /// half of one. Only a power cut can lose the last commits, and then the file still rolls back to a whole,
-/// earlier tick. FULL would add an fsync to every tick that changed something, which on a laptop disk costs
-/// milliseconds per press for a guarantee a clicker does not need.
+/// earlier tick. FULL would add an fsync to every tick that changed something (each press, and every frame
+/// while a countdown runs) to guard only against that power cut.
 ///
 /// When the folder refuses writes at open, the backend keeps what it could read as its starting point and
 /// tries to open the database again at each commit; the engine retries a failed commit about once a second,
