@@ -103,4 +103,50 @@ public sealed class RefusedWriteTests
         Assert.Null(again.Storage.Notice);
         Assert.Equal(3, again.Store.ReadInt(SaveKeys.Money));
     }
+
+    [TmpfsFolder.Fact]
+    public void Once_writes_work_the_disk_holds_exactly_what_the_player_played_on()
+    {
+        // A crashed run leaves its last ticks in the journal; a read-only folder can't read the journal
+        // (SQLite needs to make its index file), so the game plays on the older main file. When writes
+        // work again the save must match that game, not a mix of it and the journal's ticks.
+        using var folder = new TmpfsFolder();
+        var crash = Path.Combine(folder.Path, "crash");
+        using (var before = new DiskGame(folder.Path))
+        {
+            before.Store.WriteInt(SaveKeys.Money, 5);
+            before.Ticks(1);
+            using (var look = Sql.Connect(folder.SaveFile))
+                look.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            before.Store.WriteInt(SaveKeys.Money, 6);
+            before.Store.WriteInt(SaveKeys.knife, 1);
+            before.Ticks(1);
+            Directory.CreateDirectory(crash);
+            File.Copy(folder.SaveFile, Path.Combine(crash, "save.db"));
+            File.Copy(folder.SaveFile + "-wal", Path.Combine(crash, "save.db-wal"));
+        }
+        foreach (var name in (string[])["save.db", "save.db-wal"])
+            File.Copy(Path.Combine(crash, name), Path.Combine(folder.Path, name), overwrite: true);
+        Directory.Delete(crash, recursive: true);
+        File.Delete(folder.SaveFile + "-shm");
+        folder.MakeReadOnly();
+
+        using (var game = new DiskGame(folder.Path))
+        {
+            int seen = game.Store.ReadInt(SaveKeys.Money);
+            Assert.Equal(5, seen);
+            game.Store.WriteInt(SaveKeys.gun, 1);
+            game.Ticks(1);
+            folder.MakeWritable();
+            WaitForRetry(game);
+            Assert.Null(game.Engine.SaveProblem);
+        }
+
+        using var again = new DiskGame(folder.Path);
+        Assert.Equal(new Dictionary<string, Daywage.Platform.SaveValue>
+        {
+            [SaveKeys.Money] = Daywage.Platform.SaveValue.Of(5),
+            [SaveKeys.gun] = Daywage.Platform.SaveValue.Of(1),
+        }, again.Store.Snapshot());
+    }
 }
