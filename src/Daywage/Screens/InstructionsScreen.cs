@@ -1,18 +1,43 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Daywage.Setup;
 
 namespace Daywage.Screens;
 
+/// <summary>How to play, and the start of the new life.</summary>
 public static class InstructionsScreen
 {
+    private static readonly (string Heading, string Text, int Lines)[] HowToPlay =
+    [
+        ("Earn", "Tap the earning button on the main screen for your first dollars. Every dollar counts.", 2),
+        ("Work", "Jobs and crimes pay far more, but each needs things you own: education, lodging, transport, "
+            + "weapons or skills. Buy them in the shop. Every paid shift is one day of your life.", 4),
+        ("Stay alive", "Work costs health and food. Eat and buy medicine before either bar runs out, "
+            + "or your life ends. At 85 it ends anyway.", 3),
+        ("Crime", "A crime can end in arrest: the police take your cash and your weapons. "
+            + "Money in the bank is safe.", 3),
+        ("Grow", "Businesses pay you every 30 shifts. Videos pay cash, double your pay for ten minutes "
+            + "or bring you back from death and prison.", 3),
+    ];
+
     public static Screen Build()
     {
         var screen = ScreenKit.New(ScreenNames.instrukce, "How to play");
+
+        // Only a player who passed the name check gets here; anyone whose life already started is sent on.
+        var startCount = new Label("0") { Visible = false };
+        var gate = screen.Add(new Nashascena { startCountText = startCount });
+
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Earn, work, eat and stay alive.", 2);
+        foreach (var (heading, text, lines) in HowToPlay)
+            ScreenKit.Text(ScreenKit.Section(body, heading), text, lines);
+        body.Add(startCount);
+
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_suka(), "Read again");
+        nav.Add(new Button("Start")).Bind(gate.OnClick);
         return screen;
     }
 }
