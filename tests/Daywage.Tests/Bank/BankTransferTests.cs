@@ -3,7 +3,6 @@ using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
-using Daywage.Setup;
 
 namespace Daywage.Tests.Bank;
 
