@@ -6,11 +6,9 @@ namespace Daywage.Core;
 /// </summary>
 public static class Cash
 {
-    public static int Add(int amount, int change)
-    {
-        long sum = (long)amount + change;
-        return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
-    }
+    public static int Add(int amount, int change) => Clamp((long)amount + change);
 
-    public static int Subtract(int amount, int change) => Add(amount, change == int.MinValue ? int.MaxValue : -change);
+    public static int Subtract(int amount, int change) => Clamp((long)amount - change);
+
+    private static int Clamp(long sum) => sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
 }

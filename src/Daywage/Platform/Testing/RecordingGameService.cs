@@ -1,6 +1,9 @@
 namespace Daywage.Platform.Testing;
 
-/// <summary>Records every report; completions arrive in the next tick with the outcome the test chose.</summary>
+/// <summary>
+/// Records every report. Completions, with the outcome the test chose, run at the next callback step of a tick:
+/// the same tick for a report made by a press, the next one for a report made by an opening or frame step.
+/// </summary>
 public sealed class RecordingGameService : IGameService
 {
     private readonly CallbackQueue _callbacks;
