@@ -9,17 +9,17 @@ namespace Daywage.Screens;
 /// <summary>How to play, and the start of the new life.</summary>
 public static class InstructionsScreen
 {
-    private static readonly (string Heading, string Text, int Lines)[] HowToPlay =
+    private static readonly (string Heading, string Text)[] HowToPlay =
     [
-        ("Earn", "Tap the earning button on the main screen for your first dollars. Every dollar counts.", 2),
+        ("Earn", "Tap the earning button on the main screen for your first dollars. Every dollar counts."),
         ("Work", "Jobs and crimes pay far more, but each needs things you own: education, lodging, transport, "
-            + "weapons or skills. Buy them in the shop. Every paid shift is one day of your life.", 4),
+            + "weapons or skills. Buy them in the shop. Every paid shift is one day of your life."),
         ("Stay alive", "Work costs health and food. Eat and buy medicine before either bar runs out, "
-            + "or your life ends. At 85 it ends anyway.", 3),
+            + "or your life ends. At 85 it ends anyway."),
         ("Crime", "A crime can end in arrest: the police take your cash and your weapons. "
-            + "Money in the bank is safe.", 3),
+            + "Money in the bank is safe."),
         ("Grow", "Businesses pay you every 30 shifts. Videos pay cash, double your pay for ten minutes "
-            + "or bring you back from death and prison.", 3),
+            + "or bring you back from death and prison."),
     ];
 
     public static Screen Build()
@@ -31,8 +31,8 @@ public static class InstructionsScreen
         var gate = screen.Add(new Nashascena { startCountText = startCount });
 
         var body = ScreenKit.Body(screen);
-        foreach (var (heading, text, lines) in HowToPlay)
-            ScreenKit.Text(ScreenKit.Section(body, heading), text, lines);
+        foreach (var (heading, text) in HowToPlay)
+            ScreenKit.Text(ScreenKit.Section(body, heading), text, LinesFor(text));
         body.Add(startCount);
 
         var nav = ScreenKit.NavBar(screen);
@@ -40,4 +40,7 @@ public static class InstructionsScreen
         nav.Add(new Button("Start")).Bind(gate.OnClick);
         return screen;
     }
+
+    // About 38 characters fit a line of a card; a spare line keeps wrapped words from being cut.
+    private static int LinesFor(string text) => text.Length / 38 + 1;
 }

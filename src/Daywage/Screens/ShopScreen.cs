@@ -37,8 +37,9 @@ public static class ShopScreen
         var rings = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "rings" };
         var trousers = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "trousers" };
         var underpants = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "underpants" };
-        card.Add(new Row(new Label("Cash"), cash, new Label("Rings"), rings));
-        card.Add(new Row(new Label("Trousers"), trousers, new Label("Underpants"), underpants));
+        static Label Caption(string text) => new(text) { Weight = 1.6f };
+        card.Add(new Row(Caption("Cash"), cash, Caption("Rings"), rings));
+        card.Add(new Row(Caption("Trousers"), trousers, Caption("Underpants"), underpants));
 
         T Wear<T>(T script) where T : ClothingScript
         {
