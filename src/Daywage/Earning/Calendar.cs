@@ -46,6 +46,9 @@ public static class Calendar
     /// <summary>S5: at 85 the life ends.</summary>
     public static bool AgeLimitReached(int hodov) => hodov >= AgeLimit;
 
+    /// <summary>P1: a paid work action is one day.</summary>
+    public static void DayTick(ref int dney) => dney += 1;
+
     /// <summary>P2: each paid work action counts against the rented lodgings.</summary>
     public static void RentTick(int Basment, ref int timebas, int Basrent, ref int timerant)
     {

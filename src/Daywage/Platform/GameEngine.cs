@@ -89,7 +89,9 @@ public sealed class GameEngine
         HadActivity = HasPendingInput;
         Overlays.Advance(frameTime);
         Notices.Advance(frameTime);
-        foreach (var service in TimedServices()) service.Advance(frameTime);
+        // Direct calls rather than an iterator: a steady tick allocates nothing.
+        if (Services.Ads is ITimedService timedAds) timedAds.Advance(frameTime);
+        if (Services.GameService is ITimedService timedGames) timedGames.Advance(frameTime);
 
         if (Overlays.PausesGame)
         {
@@ -146,12 +148,6 @@ public sealed class GameEngine
     {
         if (!_runLong.TryGetValue(typeof(T), out var value)) _runLong[typeof(T)] = value = new T();
         return (T)value;
-    }
-
-    private IEnumerable<ITimedService> TimedServices()
-    {
-        if (Services.Ads is ITimedService a) yield return a;
-        if (Services.GameService is ITimedService g) yield return g;
     }
 
     private void SwitchTo(string name)

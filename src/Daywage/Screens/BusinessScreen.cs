@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Purchases;
 
 namespace Daywage.Screens;
 
@@ -10,7 +11,16 @@ public static class BusinessScreen
     {
         var screen = ScreenKit.New(ScreenNames.Business, "Businesses");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Businesses pay every 30th work action.", 2);
+        var header = ShopCards.Header(body);
+        ShopCards.Card(screen, body, header, new inst_bas());
+        ShopCards.Card(screen, body, header, new min_bas());
+        ShopCards.Card(screen, body, header, new store_bas());
+        ShopCards.Card(screen, body, header, new casino_bas());
+        ShopCards.Card(screen, body, header, new serverpark_bas());
+        ShopCards.Card(screen, body, header, new bitc_bass());
+        ShopCards.Card(screen, body, header, new mmrpg_bas());
+        ShopCards.Card(screen, body, header, new socialnet_bass());
+        ShopCards.ServerCard(screen, body, header);
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.NavRelease(screen, nav, new Button_home(), "Home");
         ScreenKit.Nav(screen, nav, new Button_work_dlback(), "Back");

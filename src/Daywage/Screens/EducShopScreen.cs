@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Purchases;
 
 namespace Daywage.Screens;
 
@@ -10,7 +11,12 @@ public static class EducShopScreen
     {
         var screen = ScreenKit.New(ScreenNames.educshop, "Schools");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Schools and university.", 2);
+        var header = ShopCards.Header(body, "Last enrolled:");
+        ShopCards.Card(screen, body, header, new Mat_bas());
+        ShopCards.Card(screen, body, header, new Second_bas());
+        ShopCards.Card(screen, body, header, new High_bas());
+        ShopCards.Card(screen, body, header, new College_bas());
+        ShopCards.Card(screen, body, header, new Univer_bas());
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_eduction_dlback(), "Back");
         return screen;

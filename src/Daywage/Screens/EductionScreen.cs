@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Purchases;
 
 namespace Daywage.Screens;
 
@@ -10,7 +11,15 @@ public static class EductionScreen
     {
         var screen = ScreenKit.New(ScreenNames.eduction, "Education");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Courses and lessons.", 2);
+        var header = ShopCards.Header(body);
+        ScreenKit.Text(body, "Courses and lessons. Schools are one step further.", 2);
+        ShopCards.LessonCard(screen, body);
+        ShopCards.Card(screen, body, header, new driv_bas());
+        ShopCards.Card(screen, body, header, new buss_bas());
+        ShopCards.Card(screen, body, header, new progg_bas());
+        ShopCards.Card(screen, body, header, new acco_bas());
+        ShopCards.Card(screen, body, header, new laws_bas());
+        ShopCards.Card(screen, body, header, new managbas());
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_educshop(), "Schools");
         ScreenKit.Nav(screen, nav, new Button_shop_dlback(), "Back");

@@ -1,6 +1,8 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
+using Daywage.Earning;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
 
 namespace Daywage.Screens;
 
@@ -10,14 +12,62 @@ public static class GameScreen
     {
         var screen = ScreenKit.New(ScreenNames.game, "Daywage");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Tap to earn, work, shop and live.", 2);
-        var nav = ScreenKit.Section(body, "Go to");
-        ScreenKit.NavRelease(screen, nav, new Button_work(), "Work");
-        ScreenKit.NavRelease(screen, nav, new Button_shop(), "Shop");
-        ScreenKit.Nav(screen, nav, new button_eat(), "Food");
-        ScreenKit.Nav(screen, nav, new Button_healthplusandminuseat(), "Medicine");
-        ScreenKit.Nav(screen, nav, new Button_bank(), "Bank");
-        ScreenKit.NavRelease(screen, nav, new Button_setting(), "Settings");
+        var earn = screen.Add(new ClickMoney());
+
+        var cash = body.Add(new Column { Card = true, Padding = 12, Spacing = 4 });
+        cash.Add(new Label("Your cash", TextStyle.Small, TextAlign.Center));
+        earn.moneyLabel = cash.Add(new Label("0$", TextStyle.Big, TextAlign.Center) { Name = "cash" });
+        var boost = cash.Add(new Row { Spacing = 6 });
+        boost.Add(new Label("Double pay", TextStyle.Body, TextAlign.Right) { Weight = 1 });
+        earn.doublePayLabel = boost.Add(new Label("0", TextStyle.Heading) { Weight = 1 });
+        body.Add(new Button("Earn", ButtonStyle.Primary) { Height = 72, Name = "earn" }).Bind(earn.OnClick);
+
+        // Videos: the cash video and the double-pay boost controls go here, between the earning button and
+        // the way to the rest of the game.
+
+        var go = ScreenKit.Section(body, "Go to");
+        var first = go.Add(new Row { Spacing = 8 });
+        ScreenKit.NavRelease(screen, first, new Button_work(), "Work");
+        ScreenKit.NavRelease(screen, first, new Button_shop(), "Shop");
+        ScreenKit.Nav(screen, first, new Button_bank(), "Bank");
+        var second = go.Add(new Row { Spacing = 8 });
+        ScreenKit.Nav(screen, second, new button_eat(), "Food");
+        ScreenKit.Nav(screen, second, new Button_healthplusandminuseat(), "Medicine");
+        ScreenKit.NavRelease(screen, second, new Button_setting(), "Settings");
+
+        var calendar = ScreenKit.Section(body, "Calendar");
+        var rest = screen.Add(new day_van());
+        var date = calendar.Add(new Row { Spacing = 6 });
+        rest.daysLabel = date.Add(new Label("0 days", TextStyle.Body, TextAlign.Center));
+        rest.monthLabel = date.Add(new Label("0 month", TextStyle.Body, TextAlign.Center));
+        rest.yearsLabel = date.Add(new Label("0 years", TextStyle.Heading, TextAlign.Center));
+        ScreenKit.Text(calendar, "Resting lets a day pass without pay or rent.", 1, TextStyle.Small);
+        calendar.Add(new Button("Rest a day", ButtonStyle.Secondary) { Height = 40, Name = "rest" }).Bind(rest.OnClick);
+
+        var businesses = ScreenKit.Section(body, "Businesses");
+        ScreenKit.Text(businesses, "Each owned business pays every 30th work action.", 1, TextStyle.Small);
+        var owned = new Label[7];
+        var counted = new Label[7];
+        for (int i = 0; i < Businesses.All.Count; i++)
+        {
+            var business = Businesses.All[i];
+            var top = businesses.Add(new Row { Spacing = 6 });
+            top.Add(new Label(business.Name, TextStyle.Body) { Weight = 2.4f });
+            top.Add(new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 0.8f });
+            owned[i] = top.Add(new Label("0", TextStyle.Body, TextAlign.Right) { Weight = 0.35f });
+            var cycle = businesses.Add(new Row { Spacing = 6 });
+            earn.cycleBars[i] = cycle.Add(new Bar { Maximum = Businesses.CycleLength, Weight = 2.8f, Height = 14 });
+            counted[i] = cycle.Add(new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 0.4f });
+            cycle.Add(new Label("/ 30", TextStyle.Small) { Weight = 0.45f });
+        }
+        (earn.BasinstLabel, earn.timeinsLabel) = (owned[0], counted[0]);
+        (earn.BasminLabel, earn.timemineLabel) = (owned[1], counted[1]);
+        (earn.BasstoreLabel, earn.timestoreLabel) = (owned[2], counted[2]);
+        (earn.BascasLabel, earn.timecasLabel) = (owned[3], counted[3]);
+        (earn.BasparkLabel, earn.timeserverparkLabel) = (owned[4], counted[4]);
+        (earn.BasbitLabel, earn.timebitcLabel) = (owned[5], counted[5]);
+        (earn.BassocLabel, earn.timesocLabel) = (owned[6], counted[6]);
+
         return screen;
     }
 }

@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Purchases;
 
 namespace Daywage.Screens;
 
@@ -10,7 +11,10 @@ public static class SpecialSkillScreen
     {
         var screen = ScreenKit.New(ScreenNames.Specialsk, "Thief skills");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Learn the thief's craft.", 2);
+        var header = ShopCards.Header(body);
+        ShopCards.Card(screen, body, header, new begthief());
+        ShopCards.Card(screen, body, header, new interthief());
+        ShopCards.Card(screen, body, header, new masterthied());
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new Button_shop_dlback(), "Back");
         return screen;

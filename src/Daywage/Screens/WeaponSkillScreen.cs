@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Purchases;
 
 namespace Daywage.Screens;
 
@@ -10,7 +11,10 @@ public static class WeaponSkillScreen
     {
         var screen = ScreenKit.New(ScreenNames.weaponsskill, "Weapon skills");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Learn to handle weapons.", 2);
+        var header = ShopCards.Header(body);
+        ShopCards.Card(screen, body, header, new Begweap());
+        ShopCards.Card(screen, body, header, new interweap());
+        ShopCards.Card(screen, body, header, new masterweap());
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new Button_shop_dlback(), "Back");
         return screen;

@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Purchases;
 
 namespace Daywage.Screens;
 
@@ -10,7 +11,14 @@ public static class WeaponsScreen
     {
         var screen = ScreenKit.New(ScreenNames.weapons, "Weapons");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Tools of the criminal trade.", 2);
+        var header = ShopCards.Header(body);
+        ShopCards.Card(screen, body, header, new knif());
+        ShopCards.Card(screen, body, header, new Gun());
+        ShopCards.Card(screen, body, header, new Shotgun());
+        ShopCards.Card(screen, body, header, new Rifle());
+        ShopCards.Card(screen, body, header, new Explosives());
+        ShopCards.Card(screen, body, header, new Ballisticvest());
+        ShopCards.Card(screen, body, header, new Atomicsuit());
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new Button_shop_dlback(), "Back");
         return screen;

@@ -14,7 +14,9 @@ public sealed class HeadlessGame
     private readonly GameEngine _engine;
     private readonly MemoryLog _log = new();
 
-    public HeadlessGame(int seed = 1)
+    /// <param name="seed">Seed of the random numbers after the queued ones.</param>
+    /// <param name="screens">Builds screens by name; the game's own catalog unless a test serves its own.</param>
+    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null)
     {
         var callbacks = new CallbackQueue();
         Ads = new ScriptedAdService(callbacks);
@@ -24,7 +26,7 @@ public sealed class HeadlessGame
         Backend = new MemoryBackend();
         Store = new SaveStore();
         _engine = new GameEngine(Store, Backend,
-            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), ScreenCatalog.Build);
+            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), screens ?? ScreenCatalog.Build);
     }
 
     public SaveStore Store { get; }

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class College_bas() : PurchaseScript(PurchaseTable.College_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class High_bas() : PurchaseScript(PurchaseTable.High_bas);

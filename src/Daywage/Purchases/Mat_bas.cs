@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class Mat_bas() : PurchaseScript(PurchaseTable.Mat_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class Second_bas() : PurchaseScript(PurchaseTable.Second_bas);

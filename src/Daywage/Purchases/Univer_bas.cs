@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class Univer_bas() : PurchaseScript(PurchaseTable.Univer_bas);

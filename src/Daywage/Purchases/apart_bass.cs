@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class apart_bass() : PurchaseScript(PurchaseTable.apart_bass);

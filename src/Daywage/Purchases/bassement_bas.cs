@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class bassement_bas() : PurchaseScript(PurchaseTable.bassement_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class bicycle_bas() : PurchaseScript(PurchaseTable.bicycle_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class bitc_bass() : PurchaseScript(PurchaseTable.bitc_bass);

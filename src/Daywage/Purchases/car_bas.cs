@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class car_bas() : PurchaseScript(PurchaseTable.car_bas);

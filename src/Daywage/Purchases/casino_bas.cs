@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class casino_bas() : PurchaseScript(PurchaseTable.casino_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class driv_bas() : PurchaseScript(PurchaseTable.driv_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class helicopter_bas() : PurchaseScript(PurchaseTable.helicopter_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class inst_bas() : PurchaseScript(PurchaseTable.inst_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class knif() : PurchaseScript(PurchaseTable.knif);

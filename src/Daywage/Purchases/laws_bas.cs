@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class laws_bas() : PurchaseScript(PurchaseTable.laws_bas);

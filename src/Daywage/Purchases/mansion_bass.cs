@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class mansion_bass() : PurchaseScript(PurchaseTable.mansion_bass);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class masterthied() : PurchaseScript(PurchaseTable.masterthied);

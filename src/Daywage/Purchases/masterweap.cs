@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class masterweap() : PurchaseScript(PurchaseTable.masterweap);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class penthouse_bass() : PurchaseScript(PurchaseTable.penthouse_bass);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class progg_bas() : PurchaseScript(PurchaseTable.progg_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class rentapart_bas() : PurchaseScript(PurchaseTable.rentapart_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class serverpark_bas() : PurchaseScript(PurchaseTable.serverpark_bas);

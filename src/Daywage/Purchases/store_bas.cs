@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class store_bas() : PurchaseScript(PurchaseTable.store_bas);

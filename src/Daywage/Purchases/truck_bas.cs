@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class truck_bas() : PurchaseScript(PurchaseTable.truck_bas);

@@ -1,0 +1,3 @@
+namespace Daywage.Purchases;
+
+public sealed class villa_bass() : PurchaseScript(PurchaseTable.villa_bass);
