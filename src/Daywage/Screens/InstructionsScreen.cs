@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Earning;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
@@ -35,9 +36,20 @@ public static class InstructionsScreen
             ScreenKit.Text(ScreenKit.Section(body, heading), text, LinesFor(text));
         body.Add(startCount);
 
+        // What Start gives the new life.
+        var life = ScreenKit.Section(body, "Your new life");
+        ScreenKit.Text(life, "Start gives you full health and food, and you begin at 18.", 2);
+        var age = screen.Add(new time
+        {
+            daysLabel = new Label("", TextStyle.Body, TextAlign.Center),
+            monthLabel = new Label("", TextStyle.Body, TextAlign.Center),
+            yearsLabel = new Label("", TextStyle.Body, TextAlign.Center),
+        });
+        life.Add(new Row(age.yearsLabel, age.monthLabel, age.daysLabel));
+
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_suka(), "Read again");
-        nav.Add(new Button("Start")).Bind(gate.OnClick);
+        nav.Add(new Button("Start")).Bind(age.OnClick).Bind(gate.OnClick);
         return screen;
     }
 

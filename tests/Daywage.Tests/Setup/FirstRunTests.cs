@@ -33,6 +33,7 @@ public class FirstRunTests
         Assert.Equal("Female", game.Store.ReadText(SaveKeys.sg));
         Assert.Equal(1, game.Store.ReadInt(SaveKeys.Malenint));
         Assert.Equal(1, game.Store.ReadInt(SaveKeys.objsochscen));
+        Assert.Equal(18, game.Store.ReadInt(SaveKeys.hodov));
 
         var relaunched = new HeadlessGame();
         relaunched.Store.Load(game.Backend.Stored);
