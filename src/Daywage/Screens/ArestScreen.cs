@@ -1,6 +1,8 @@
+using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
 
 namespace Daywage.Screens;
 
@@ -10,9 +12,32 @@ public static class ArestScreen
     {
         var screen = ScreenKit.New(ScreenNames.Arest, "Arrested");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "The police caught you.", 2);
-        var nav = ScreenKit.NavBar(screen);
-        ScreenKit.Nav(screen, nav, new Buton(), "Go home");
+        var arest = screen.Add(new Arest());
+
+        var card = ScreenKit.Section(body, "The police caught you");
+        ScreenKit.Text(card, "They take all your cash and every weapon. Your skills, home, bank and businesses stay.", 2, TextStyle.Small);
+        arest.moneyLabel = Line(card, "Cash", TextStyle.Heading);
+        arest.knifeLabel = Line(card, "Knife");
+        arest.gunLabel = Line(card, "Gun");
+        arest.shotgunLabel = Line(card, "Shotgun");
+        arest.rifleLabel = Line(card, "Rifle");
+        arest.exploLabel = Line(card, "Explosives");
+        arest.balisticLabel = Line(card, "Ballistic vest");
+        arest.atomLabel = Line(card, "Protective suit");
+
+        // The confiscation is the way off this screen; there is no exit that skips it.
+        var home = screen.Add(new Buton());
+        card.Add(new Button("Hand it over", ButtonStyle.Danger) { Name = "confiscate" }).Bind(arest.OnClick).Bind(home.OnClick);
+
+        // --- Rewarded videos: the release video joins here. ---
+
         return screen;
+    }
+
+    private static Label Line(Column card, string what, TextStyle style = TextStyle.Small)
+    {
+        var value = new Label("0", style, TextAlign.Right) { Weight = 1 };
+        card.Add(new Row(new Label(what, style) { Weight = 2 }, value));
+        return value;
     }
 }

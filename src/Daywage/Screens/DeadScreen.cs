@@ -11,9 +11,15 @@ public static class DeadScreen
     {
         var screen = ScreenKit.New(ScreenNames.Dead, "You died");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Your life has ended.", 2);
+        var card = ScreenKit.Section(body, "Your life has ended");
+        ScreenKit.Text(card, "Health or food ran out, or you reached 85 years of age.", 2);
+
+        // --- Rewarded videos: the revive video joins here. ---
+
+        var over = ScreenKit.Section(body, "Start over");
+        ScreenKit.Text(over, "A new life erases everything: cash, bank, everything you own.", 2, TextStyle.Small);
         var newGame = screen.Add(new button_menureg());
-        body.Add(new Button("Start a new life", ButtonStyle.Danger)).Bind(newGame.OnClick);
+        over.Add(new Button("Start a new life", ButtonStyle.Danger)).Bind(newGame.OnClick);
         return screen;
     }
 }

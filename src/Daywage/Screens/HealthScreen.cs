@@ -1,6 +1,8 @@
+using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
 
 namespace Daywage.Screens;
 
@@ -9,9 +11,29 @@ public static class HealthScreen
     public static Screen Build()
     {
         var screen = ScreenKit.New(ScreenNames.health, "Medicine");
+        var header = StatusHeader.ForFood(screen);
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Medicine restores your health.", 2);
+        var card = ScreenKit.Section(body, "Get better");
+        ScreenKit.Text(card, "Medicine restores your health but costs a little food. Hospitals help both.", 2, TextStyle.Small);
+        EatScreen.AddItem(screen, card, header, new pokahp());
+        EatScreen.AddItem(screen, card, header, new Cheappills());
+        EatScreen.AddItem(screen, card, header, new Smallclinic());
+        EatScreen.AddItem(screen, card, header, new clinic());
+        EatScreen.AddItem(screen, card, header, new polyclinic());
+        EatScreen.AddItem(screen, card, header, new hospital());
+        EatScreen.AddItem(screen, card, header, new worladclasshospital());
+
+        // A press that only costs: kept at the bottom and behind a confirmation, so no one hits it by accident.
+        var strain = header.Wire(screen.Add(new hundret()));
+        var confirm = screen.AddPanel(new Panel("Go without?",
+            new Label("Skipping food and care costs 5 health and 5 food and gives nothing back.", TextStyle.Body, TextAlign.Center) { Lines = 3 }));
+        confirm.Body.Add(new Button("Yes, go without", ButtonStyle.Danger) { Name = "hundret" }).Bind(strain.OnClick).Bind(confirm.Hide);
+        var rough = ScreenKit.Section(body, "Rough living");
+        ScreenKit.Text(rough, "Go a day without food or care.", 1, TextStyle.Small);
+        rough.Add(new Button("Go without...", ButtonStyle.Secondary) { Name = "hundret:ask" }).Bind(confirm.Show);
+
         var nav = ScreenKit.NavBar(screen);
+        ScreenKit.Nav(screen, nav, new button_eat(), "Food");
         ScreenKit.Nav(screen, nav, new Button_home_dlback(), "Back");
         return screen;
     }

@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
 
 namespace Daywage.Screens;
 
@@ -10,11 +11,20 @@ public static class WorkScreen
     {
         var screen = ScreenKit.New(ScreenNames.work, "Work");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Choose how to earn.", 2);
+
+        var jobs = ScreenKit.Section(body, "Jobs");
+        ScreenKit.Text(jobs, "Eleven honest jobs, from a car wash at 5$ a day to company president at 30000$.", 2, TextStyle.Small);
+        ScreenKit.Nav(screen, jobs, new Button_jobbs(), "Find a job", ButtonStyle.Primary);
+
+        var crimes = ScreenKit.Section(body, "Crimes");
+        ScreenKit.Text(crimes, "Seven crimes that pay 25$ to 10000$ a day, with a chance of arrest.", 2, TextStyle.Small);
+        ScreenKit.Nav(screen, crimes, new Button_criminal(), "Commit crimes", ButtonStyle.Danger);
+
+        var business = ScreenKit.Section(body, "Businesses");
+        ScreenKit.Text(business, "Buy businesses that pay every 30 work days.", 1, TextStyle.Small);
+        ScreenKit.Nav(screen, business, new Button_bussnise(), "Businesses");
+
         var nav = ScreenKit.NavBar(screen);
-        ScreenKit.Nav(screen, nav, new Button_jobbs(), "Jobs");
-        ScreenKit.Nav(screen, nav, new Button_criminal(), "Crimes");
-        ScreenKit.Nav(screen, nav, new Button_bussnise(), "Businesses");
         ScreenKit.NavRelease(screen, nav, new Button_home(), "Home");
         ScreenKit.Nav(screen, nav, new Button_home_dlback(), "Back");
         return screen;

@@ -36,6 +36,9 @@ public class TickOrderTests
     public void A_press_on_a_screen_that_is_being_replaced_is_lost()
     {
         var game = new HeadlessGame();
+        // A living player: the job screens watch for death.
+        game.Store.WriteInt(SaveKeys.currentHealth, 100);
+        game.Store.WriteInt(SaveKeys.currentEat, 100);
         game.Open("work");
         var crimes = game.Screen.ButtonRunning<Button_criminal>();
         game.Click(game.Screen.ButtonRunning<Button_jobbs>());

@@ -1,0 +1,48 @@
+using Daywage.Platform;
+
+namespace Daywage.Desktop.Storage;
+
+/// <summary>
+/// The save of one data folder, ready for the engine: its backend, the game service's records and what the
+/// player should be told about it on the first screen.
+/// </summary>
+public sealed class SaveStorage : IDisposable
+{
+    private SaveStorage(string folder, ISaveBackend backend, IGameServiceRecords records, string? notice)
+    {
+        Folder = folder;
+        Backend = backend;
+        Records = records;
+        Notice = notice;
+    }
+
+    public string Folder { get; }
+    public ISaveBackend Backend { get; }
+    public IGameServiceRecords Records { get; }
+    /// <summary>A sentence for the first screen (kept-aside save, folder refusing writes), already logged; or null.</summary>
+    public string? Notice { get; }
+    /// <summary>Whether the save on disk is open for writing now; false while the game plays from memory.</summary>
+    public bool OnDisk => Backend is SqliteSaveBackend { IsOpen: true };
+
+    /// <summary>
+    /// Opens the save in <paramref name="dataDir"/>. Throws <see cref="SaveFolderInUseException"/> when another
+    /// running game owns the folder. Otherwise it always returns something playable: a save the folder can't
+    /// take yet is written once it can; if SQLite itself can't run, the game plays from memory.
+    /// </summary>
+    public static SaveStorage Open(string dataDir, IDiagnosticLog log)
+    {
+        try
+        {
+            var backend = SqliteSaveBackend.Open(dataDir, log);
+            return new SaveStorage(backend.Folder, backend, backend.Records, backend.Notice);
+        }
+        catch (Exception e) when (e is not SaveFolderInUseException and not OutOfMemoryException)
+        {
+            string notice = $"Saving is off for this run ({e.Message}); progress will not be kept.";
+            log.Write($"Save in {dataDir} unavailable: {e}");
+            return new SaveStorage(dataDir, new MemoryBackend(), new MemoryGameServiceRecords(), notice);
+        }
+    }
+
+    public void Dispose() => Backend.Dispose();
+}

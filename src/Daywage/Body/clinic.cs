@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class clinic() : FoodScript(FoodTable.clinic);

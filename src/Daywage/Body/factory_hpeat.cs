@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class factory_hpeat() : StrainScript(StrainTable.factory_hpeat);

@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class junprogrammer_hpeat() : StrainScript(StrainTable.junprogrammer_hpeat);

@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class killpeople_hpeat() : StrainScript(StrainTable.killpeople_hpeat);

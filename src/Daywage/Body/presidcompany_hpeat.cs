@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class presidcompany_hpeat() : StrainScript(StrainTable.presidcompany_hpeat);

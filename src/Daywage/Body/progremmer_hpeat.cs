@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class progremmer_hpeat() : StrainScript(StrainTable.progremmer_hpeat);

@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class sellsmuggled_hpeat() : StrainScript(StrainTable.sellsmuggled_hpeat);

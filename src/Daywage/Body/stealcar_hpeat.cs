@@ -1,0 +1,3 @@
+namespace Daywage.Body;
+
+public sealed class stealcar_hpeat() : StrainScript(StrainTable.stealcar_hpeat);

@@ -1,0 +1,3 @@
+namespace Daywage.Earning.Jobs;
+
+public sealed class selldrugs() : JobScript(JobTable.selldrugs);

@@ -1,0 +1,66 @@
+using Daywage.Core;
+using Daywage.Desktop.Storage;
+using Daywage.Platform;
+
+namespace Daywage.Desktop.Tests.Storage;
+
+public sealed class SaveFolderOwnershipTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_second_process_on_the_same_folder_is_refused_and_leaves_the_save_alone()
+    {
+        using (var game = new DiskGame(_folder.Path))
+        {
+            game.Store.WriteInt(SaveKeys.Money, 77);
+            game.Ticks(1);
+
+            using var rival = Probe.Start("open", _folder.Path);
+            Assert.True(rival.WaitForExit(60_000));
+            Assert.Equal(3, rival.ExitCode);
+            Assert.Equal($"Daywage is already running with this save folder: {_folder.Path}",
+                rival.StandardError.ReadToEnd().Trim());
+            Assert.DoesNotContain(_folder.Files(), f => f.Contains("unreadable", StringComparison.Ordinal));
+
+            game.Store.WriteInt(SaveKeys.Money, 78);   // the owner goes on saving
+            game.Ticks(1);
+        }
+
+        // Once the first game has closed, the folder is free again.
+        using var next = Probe.Start("open", _folder.Path);
+        Assert.Equal("open", next.StandardOutput.ReadLine());
+        next.StandardInput.WriteLine();
+        Assert.True(next.WaitForExit(60_000));
+        Assert.Equal(0, next.ExitCode);
+        using var again = new DiskGame(_folder.Path);
+        Assert.Equal(78, again.Store.ReadInt(SaveKeys.Money));
+    }
+
+    [Fact]
+    public void A_game_is_refused_while_another_process_holds_the_folder()
+    {
+        using var holder = Probe.Start("open", _folder.Path);
+        try
+        {
+            Assert.Equal("open", holder.StandardOutput.ReadLine());
+            var e = Assert.Throws<SaveFolderInUseException>(() => SaveStorage.Open(_folder.Path, new MemoryLog()));
+            Assert.Equal($"Daywage is already running with this save folder: {_folder.Path}", e.Message);
+        }
+        finally
+        {
+            holder.StandardInput.WriteLine();
+            holder.WaitForExit(60_000);
+        }
+    }
+
+    [Fact]
+    public void A_second_open_within_the_same_process_is_refused_too()
+    {
+        using var first = SaveStorage.Open(_folder.Path, new MemoryLog());
+        Assert.Throws<SaveFolderInUseException>(() => SaveStorage.Open(_folder.Path, new MemoryLog()));
+        Assert.True(first.OnDisk);
+    }
+}

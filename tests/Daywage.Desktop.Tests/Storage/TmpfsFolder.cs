@@ -1,0 +1,94 @@
+using System.Diagnostics;
+
+namespace Daywage.Desktop.Tests.Storage;
+
+/// <summary>
+/// A small tmpfs of its own, which the test can turn read-only or fill up. Root alone can't be stopped by
+/// file modes, so a real read-only or full file system is the honest way to refuse writes.
+/// </summary>
+internal sealed class TmpfsFolder : IDisposable
+{
+    private readonly string _filler;
+
+    public TmpfsFolder(int kilobytes = 1024)
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "daywage-tmpfs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+        _filler = System.IO.Path.Combine(Path, "filler");
+        string? error = Mount("-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", Path);
+        if (error is not null) throw new InvalidOperationException("mount failed: " + error);
+    }
+
+    public string Path { get; }
+    public string SaveFile => System.IO.Path.Combine(Path, "save.db");
+
+    public void MakeReadOnly() => Remount("ro");
+    public void MakeWritable() => Remount("rw");
+
+    /// <summary>Writes a file until the file system has no room left.</summary>
+    public void Fill()
+    {
+        using var f = new FileStream(_filler, FileMode.Create);
+        var block = new byte[4096];
+        try { while (true) { f.Write(block); f.Flush(); } }
+        catch (IOException) { }
+    }
+
+    public void Unfill() => File.Delete(_filler);
+
+    private void Remount(string mode)
+    {
+        string? error = Mount("-o", "remount," + mode, Path);
+        if (error is not null) throw new InvalidOperationException($"remount {mode} failed: {error}");
+    }
+
+    public void Dispose()
+    {
+        Run("umount", "-l", Path);
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+
+    private static string? Mount(params string[] args) => Run("mount", args);
+
+    /// <summary>Null on success, else what the command said.</summary>
+    private static string? Run(string command, params string[] args)
+    {
+        var info = new ProcessStartInfo(command) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(info)!;
+            string err = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode == 0 ? null : err.Trim();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static readonly Lazy<string?> WhyNot = new(() =>
+    {
+        if (!OperatingSystem.IsLinux()) return "needs Linux to mount a tmpfs";
+        try { new TmpfsFolder(64).Dispose(); return null; }
+        catch (InvalidOperationException e) { return "needs permission to mount a tmpfs (root): " + e.Message; }
+    });
+
+    /// <summary>A fact that runs only where a tmpfs can be mounted, and says why not elsewhere.</summary>
+    public sealed class FactAttribute : Xunit.FactAttribute
+    {
+        public FactAttribute()
+        {
+            if (WhyNot.Value is { } why) Skip = why;
+        }
+    }
+
+    public sealed class TheoryAttribute : Xunit.TheoryAttribute
+    {
+        public TheoryAttribute()
+        {
+            if (WhyNot.Value is { } why) Skip = why;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Daywage.Core;
+using Daywage.Desktop.Storage;
+using Daywage.Platform;
+using Daywage.SaveProbe;
+
+// stream DIR: commits tick after tick, each tick writing its number into several keys, and prints the number
+//             of every tick once its commit returned. Runs until killed.
+// open DIR:   opens the folder like the game does, says "open", and holds it until stdin closes or a line comes.
+if (args.Length != 2) return Usage();
+var log = new MemoryLog(line => Console.Error.WriteLine(line));
+try
+{
+    using var storage = SaveStorage.Open(args[1], log);
+    switch (args[0])
+    {
+        case "stream":
+            Stream(storage);
+            return 0;
+        case "open":
+            Console.Out.WriteLine("open");
+            Console.In.ReadLine();
+            return 0;
+        default:
+            return Usage();
+    }
+}
+catch (SaveFolderInUseException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Daywage.SaveProbe stream|open DIR");
+    return 2;
+}
+
+static void Stream(SaveStorage storage)
+{
+    var store = new SaveStore();
+    store.Load(storage.Backend.Load());
+    int tick = store.ReadInt(SaveKeys.Money);
+    while (true)
+    {
+        tick++;
+        foreach (var key in TickKeys.Ints) store.WriteInt(key, tick);
+        store.WriteFloat(TickKeys.Float, tick);
+        store.WriteText(TickKeys.Text, "tick " + tick);
+        store.Commit(storage.Backend);
+        Console.Out.WriteLine(tick);
+    }
+}
