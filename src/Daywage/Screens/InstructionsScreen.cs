@@ -1,3 +1,4 @@
+using Daywage.Body;
 using Daywage.Core;
 using Daywage.Earning;
 using Daywage.Core.Navigation;
@@ -39,6 +40,7 @@ public static class InstructionsScreen
         // What Start gives the new life.
         var life = ScreenKit.Section(body, "Your new life");
         ScreenKit.Text(life, "Start gives you full health and food, and you begin at 18.", 2);
+        var vitals = screen.Add(WireVitals(life, new zhyzny()));
         var age = screen.Add(new time
         {
             daysLabel = new Label("", TextStyle.Body, TextAlign.Center),
@@ -49,8 +51,23 @@ public static class InstructionsScreen
 
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_suka(), "Read again");
-        nav.Add(new Button("Start")).Bind(age.OnClick).Bind(gate.OnClick);
+        // Vitals before anything with a death watch opens, then the age, then the start that lets the gate open "game".
+        nav.Add(new Button("Start")).Bind(vitals.OnClick).Bind(age.OnClick).Bind(gate.OnClick);
         return screen;
+    }
+
+    /// <summary>Health and food bars with their labels, looking as on the job screens.</summary>
+    private static T WireVitals<T>(Container parent, T script) where T : VitalsScript
+    {
+        script.healthLabel = new Label("", TextStyle.Small, TextAlign.Right);
+        script.foodLabel = new Label("", TextStyle.Small, TextAlign.Right);
+        script.healthBar = new Bar { Maximum = 100, Color = StatusHeader.HealthColor, Height = 12 };
+        script.foodBar = new Bar { Maximum = 100, Color = StatusHeader.FoodColor, Height = 12 };
+        parent.Add(new Row(
+            new Column(new Row(new Label("Health", TextStyle.Small), script.healthLabel), script.healthBar) { Spacing = 2 },
+            new Column(new Row(new Label("Food", TextStyle.Small), script.foodLabel), script.foodBar) { Spacing = 2 })
+        { Spacing = 16 });
+        return script;
     }
 
     // About 38 characters fit a line of a card; a spare line keeps wrapped words from being cut.

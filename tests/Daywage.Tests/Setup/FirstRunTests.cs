@@ -34,6 +34,10 @@ public class FirstRunTests
         Assert.Equal(1, game.Store.ReadInt(SaveKeys.Malenint));
         Assert.Equal(1, game.Store.ReadInt(SaveKeys.objsochscen));
         Assert.Equal(18, game.Store.ReadInt(SaveKeys.hodov));
+        Assert.Equal(100, game.Store.ReadInt(SaveKeys.currentHealth));
+        Assert.Equal(100, game.Store.ReadInt(SaveKeys.currentEat));
+        game.Ticks(3);
+        Assert.Equal(ScreenNames.game, game.Screen.Name);   // alive: nothing sends the new life to "Dead"
 
         var relaunched = new HeadlessGame();
         relaunched.Store.Load(game.Backend.Stored);
@@ -129,12 +133,15 @@ public class FirstRunTests
         var game = new HeadlessGame();
         game.Store.WriteInt(SaveKeys.objsochscen, 1);
         game.Store.WriteInt(SaveKeys.hodov, 40);
+        game.Store.WriteInt(SaveKeys.currentHealth, 30);
+        game.Store.WriteInt(SaveKeys.currentEat, 30);
         game.Open(ScreenNames.instrukce);
         var start = game.Screen.ButtonRunning<Nashascena>();
         game.Click(start);
         Assert.Equal(ScreenNames.game, game.Screen.Name);
         Assert.Equal(1, game.Store.ReadInt(SaveKeys.objsochscen));
         Assert.Equal(40, game.Store.ReadInt(SaveKeys.hodov));
+        Assert.Equal(30, game.Store.ReadInt(SaveKeys.currentEat));
     }
 
     [Fact]

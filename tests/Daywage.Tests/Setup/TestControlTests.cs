@@ -1,3 +1,4 @@
+using Daywage.Body;
 using Daywage.Core;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
@@ -90,5 +91,18 @@ public class TestControlTests
         Assert.Equal(30, game.Store.ReadInt(SaveKeys.hodov));
         Assert.Equal("125 days", game.Screen.Get<tm_proverka>().daysText.Text);
         Assert.Equal("30 years", game.Screen.Get<tm_proverka>().yearsText.Text);
+    }
+
+    [Theory]
+    [InlineData(100, 40, 100, 140)]
+    [InlineData(-5, 100, 95, 100)]
+    public void The_vitals_top_up_sits_with_the_medicine_and_raises_each_low_vital_by_100(int health, int food, int healthAfter, int foodAfter)
+    {
+        var game = new HeadlessGame();
+        game.Store.WriteInt(SaveKeys.currentHealth, health);
+        game.Store.WriteInt(SaveKeys.currentEat, food);
+        game.Open(ScreenNames.health);
+        game.Click(game.Screen.ButtonRunning<boz_zhyzny>());
+        Assert.Equal((healthAfter, foodAfter), (game.Store.ReadInt(SaveKeys.currentHealth), game.Store.ReadInt(SaveKeys.currentEat)));
     }
 }
