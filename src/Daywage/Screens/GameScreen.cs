@@ -1,3 +1,4 @@
+using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Earning;
@@ -21,6 +22,12 @@ public static class GameScreen
         boost.Add(new Label("Double pay", TextStyle.Body, TextAlign.Right) { Weight = 1 });
         earn.doublePayLabel = boost.Add(new Label("0", TextStyle.Heading) { Weight = 1 });
         body.Add(new Button("Earn", ButtonStyle.Primary) { Height = 72, Name = "earn" }).Bind(earn.OnClick);
+
+        // The vitals are only shown here: "game" has no death watch, and nothing here binds the fill.
+        var life = screen.Add(new zhyzny());
+        var vitals = StatusHeader.Vitals();
+        (life.healthBar, life.healthLabel, life.foodBar, life.foodLabel) = (vitals.HealthBar, vitals.HealthLabel, vitals.FoodBar, vitals.FoodLabel);
+        body.Add(new Column(vitals.Row) { Card = true, Padding = 10 });
 
         // Videos: the cash video and the double-pay boost controls go here, between the earning button and
         // the way to the rest of the game.

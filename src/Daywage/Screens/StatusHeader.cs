@@ -140,14 +140,23 @@ public sealed class StatusHeader
 
     private Row VitalsRow()
     {
-        HealthLabel = new Label("100 / 100", TextStyle.Small, TextAlign.Right) { Name = "health" };
-        FoodLabel = new Label("100 / 100", TextStyle.Small, TextAlign.Right) { Name = "food" };
-        HealthBar = new Bar { Maximum = 100, Value = 100, Color = HealthColor, Height = 12 };
-        FoodBar = new Bar { Maximum = 100, Value = 100, Color = FoodColor, Height = 12 };
-        return new Row(
-            new Column(new Row(new Label("Health", TextStyle.Small), HealthLabel), HealthBar) { Spacing = 2 },
-            new Column(new Row(new Label("Food", TextStyle.Small), FoodLabel), FoodBar) { Spacing = 2 })
+        var v = Vitals();
+        (HealthBar, HealthLabel, FoodBar, FoodLabel) = (v.HealthBar, v.HealthLabel, v.FoodBar, v.FoodLabel);
+        return v.Row;
+    }
+
+    /// <summary>The health and food bars with their labels, as every screen that shows the vitals draws them.</summary>
+    public static (Row Row, Bar HealthBar, Label HealthLabel, Bar FoodBar, Label FoodLabel) Vitals()
+    {
+        var healthLabel = new Label("100 / 100", TextStyle.Small, TextAlign.Right) { Name = "health" };
+        var foodLabel = new Label("100 / 100", TextStyle.Small, TextAlign.Right) { Name = "food" };
+        var healthBar = new Bar { Maximum = 100, Value = 100, Color = HealthColor, Height = 12 };
+        var foodBar = new Bar { Maximum = 100, Value = 100, Color = FoodColor, Height = 12 };
+        var row = new Row(
+            new Column(new Row(new Label("Health", TextStyle.Small), healthLabel), healthBar) { Spacing = 2 },
+            new Column(new Row(new Label("Food", TextStyle.Small), foodLabel), foodBar) { Spacing = 2 })
         { Spacing = 16, Name = "vitals" };
+        return (row, healthBar, healthLabel, foodBar, foodLabel);
     }
 
     private static (Label Count, Label Counter) RentRow(Column card, string title)
