@@ -56,17 +56,11 @@ public static class InstructionsScreen
         return screen;
     }
 
-    /// <summary>Health and food bars with their labels, looking as on the job screens.</summary>
     private static T WireVitals<T>(Container parent, T script) where T : VitalsScript
     {
-        script.healthLabel = new Label("", TextStyle.Small, TextAlign.Right);
-        script.foodLabel = new Label("", TextStyle.Small, TextAlign.Right);
-        script.healthBar = new Bar { Maximum = 100, Color = StatusHeader.HealthColor, Height = 12 };
-        script.foodBar = new Bar { Maximum = 100, Color = StatusHeader.FoodColor, Height = 12 };
-        parent.Add(new Row(
-            new Column(new Row(new Label("Health", TextStyle.Small), script.healthLabel), script.healthBar) { Spacing = 2 },
-            new Column(new Row(new Label("Food", TextStyle.Small), script.foodLabel), script.foodBar) { Spacing = 2 })
-        { Spacing = 16 });
+        var v = StatusHeader.Vitals();
+        (script.healthBar, script.healthLabel, script.foodBar, script.foodLabel) = (v.HealthBar, v.HealthLabel, v.FoodBar, v.FoodLabel);
+        parent.Add(v.Row);
         return script;
     }
 
