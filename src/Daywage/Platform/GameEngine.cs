@@ -66,7 +66,8 @@ public sealed class GameEngine
         get
         {
             if (_screen is null) return false;
-            foreach (var s in _screen.Scripts) if (s.TimerRunning) return true;
+            var scripts = _screen.Scripts;
+            for (int i = 0; i < scripts.Count; i++) if (scripts[i].TimerRunning) return true;
             return false;
         }
     }
@@ -94,7 +95,9 @@ public sealed class GameEngine
         HadActivity = HasPendingInput;
         Overlays.Advance(frameTime);
         Notices.Advance(frameTime);
-        foreach (var service in TimedServices()) service.Advance(frameTime);
+        // Direct calls rather than an iterator: a steady tick allocates nothing.
+        if (Services.Ads is ITimedService timedAds) timedAds.Advance(frameTime);
+        if (Services.GameService is ITimedService timedGames) timedGames.Advance(frameTime);
 
         if (Overlays.PausesGame)
         {
@@ -151,12 +154,6 @@ public sealed class GameEngine
     {
         if (!_runLong.TryGetValue(typeof(T), out var value)) _runLong[typeof(T)] = value = new T();
         return (T)value;
-    }
-
-    private IEnumerable<ITimedService> TimedServices()
-    {
-        if (Services.Ads is ITimedService a) yield return a;
-        if (Services.GameService is ITimedService g) yield return g;
     }
 
     private void SwitchTo(string name)
