@@ -14,7 +14,8 @@ internal sealed record HostOptions(
     string? Screen,
     IReadOnlyList<string> Presses,
     int Width,
-    int Height);
+    int Height,
+    bool FullRate = false);
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -55,7 +56,7 @@ internal static class DesktopHost
         using (storage)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
             if (!Raylib.IsWindowReady())
             {
@@ -147,7 +148,7 @@ internal static class DesktopHost
             stats.Add(dt, Now() - start);
             if (o.Frames is { } limit && ticks >= limit) break;
 
-            var pace = pacer.Decide(Now(), engine.TimerRunning || renderer.CaretShown, mayWait);
+            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || renderer.CaretShown, mayWait);
             if (pace == Pace.Wait)
             {
                 // Nothing moves: no ticks and no drawing until the system has an event for us.
@@ -190,6 +191,7 @@ internal static class DesktopHost
         {
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
+            Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
         }
         return exit;
     }

@@ -54,9 +54,14 @@ public static class Program
             if (ParseSize(r.GetValueOrDefault<string>()) is null) r.AddError("--size takes WxH, e.g. 450x800.");
         });
 
+        var fullRate = new Option<bool>("--full-rate")
+        {
+            Description = "Tick and draw 60 times a second even when nothing moves (for measuring the window).",
+        };
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate,
         };
         root.SetAction(parse =>
         {
@@ -68,7 +73,8 @@ public static class Program
                 parse.GetValue(stats),
                 parse.GetValue(screen),
                 parse.GetValue(press) ?? [],
-                w, h);
+                w, h,
+                parse.GetValue(fullRate));
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();

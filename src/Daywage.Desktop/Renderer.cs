@@ -273,7 +273,8 @@ internal sealed class Renderer
         float track = r.H - 12;
         float thumb = Math.Max(28, track * r.H / a.ContentHeight);
         float y = r.Y + 6 + (track - thumb) * (a.ScrollOffset / a.MaxScroll);
-        RoundRect(new Rect(r.Right - 5, y, 3.5f, thumb), 1.75f, Theme.Scrollbar);
+        // Just outside the area, in the padding around it, so it never covers content.
+        RoundRect(new Rect(r.Right + 3, y, 3.5f, thumb), 1.75f, Theme.Scrollbar);
     }
 
     // ---- notices ----
