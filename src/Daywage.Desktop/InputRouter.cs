@@ -26,6 +26,8 @@ internal sealed class InputRouter
     private float _glideTarget;
     private float _flingVelocity;
     private MouseCursor _cursor = MouseCursor.Default;
+    private bool _pointerSeen;
+    private long _polls;
 
     /// <summary>The button a press began on, while the mouse button is down.</summary>
     public Button? Held { get; private set; }
@@ -41,7 +43,13 @@ internal sealed class InputRouter
     {
         bool any = Raylib.IsWindowResized() || Raylib.GetKeyPressed() != 0;
         var delta = Raylib.GetMouseDelta();
-        if (delta.X != 0 || delta.Y != 0) any = true;
+        if (delta.X != 0 || delta.Y != 0)
+        {
+            any = true;
+            // The first poll only finds where the pointer already was; hover starts once it moves.
+            _pointerSeen |= _polls > 0;
+        }
+        _polls++;
         if (!engine.HasScreen) return any | DrainChars();
 
         var screen = engine.Screen;
@@ -52,7 +60,7 @@ internal sealed class InputRouter
         var at = new Vector2((mouse.X - ox) / scale, (mouse.Y - oy) / scale);
         var overlays = engine.Overlays;
         var hit = Layout.HitTest(screen, overlays, at.X, at.Y);
-        Hover = hit;
+        Hover = _pointerSeen || Raylib.IsMouseButtonDown(MouseButton.Left) ? hit : null;
         UpdateCursor(hit);
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
