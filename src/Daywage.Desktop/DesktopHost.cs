@@ -78,8 +78,14 @@ internal static class DesktopHost
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        using var regular = GameFont.Load(FontLocator.Find(bold: false), "a system font");
-        using var bold = GameFont.Load(FontLocator.Find(bold: true), "a bold system font");
+        var regularPath = FontLocator.Find(bold: false);
+        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
+        using var atlas = regularPath is null ? null : UiAtlas.Load(regularPath, boldPath!);
+        // Flat shapes keep raylib's 1x1 white texture: sampling the big atlas for every fill costs software GL more than the extra batches.
+        using var ownRegular = atlas is null ? GameFont.Load(regularPath, "a system font") : null;
+        using var ownBold = atlas is null ? GameFont.Load(boldPath, "a bold system font") : null;
+        var regular = atlas?.Regular ?? ownRegular!;
+        var bold = atlas?.Bold ?? ownBold!;
         if (regular.IsBuiltIn) log.Write("No TrueType font found; using " + regular.Source);
         GameIcon.Apply(bold);
 
@@ -98,7 +104,7 @@ internal static class DesktopHost
             notices.Show(notice, 8f);
         }
 
-        var renderer = new Renderer(regular, bold);
+        var renderer = new Renderer(regular, bold, atlas);
         var input = new InputRouter();
         var pacer = new FramePacer();
         var stats = new FrameStats();

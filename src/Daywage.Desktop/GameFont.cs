@@ -21,7 +21,7 @@ internal sealed unsafe class GameFont : IDisposable
     private readonly float[] _advance;
     private readonly int _fallback;
 
-    private GameFont(Font font, bool owned, string source)
+    internal GameFont(Font font, bool owned, string source)
     {
         _font = font;
         _owned = owned;
@@ -134,9 +134,20 @@ internal sealed unsafe class GameFont : IDisposable
     // raylib's bitmap font needs a little room between letters; TrueType advances already have it.
     private float Spacing(float size) => _owned ? 0 : size / 10;
 
+
+
+    private bool _shared;
+
+    /// <summary>Marks a font whose memory its atlas frees.</summary>
+    internal GameFont Shared()
+    {
+        _shared = true;
+        return this;
+    }
+
     public void Dispose()
     {
-        if (_owned) Raylib.UnloadFont(_font);
+        if (_owned && !_shared) Raylib.UnloadFont(_font);
     }
 }
 

@@ -15,6 +15,7 @@ internal sealed class Renderer
 
     private readonly GameFont _regular;
     private readonly GameFont _bold;
+    private readonly UiAtlas? _atlas;
     private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
     private readonly TextBlock _toastBlock = new();
     private readonly TextBlock _bannerBlock = new();
@@ -28,10 +29,11 @@ internal sealed class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold)
+    public Renderer(GameFont regular, GameFont bold, UiAtlas? atlas)
     {
         _regular = regular;
         _bold = bold;
+        _atlas = atlas;
     }
 
     /// <summary>A button flash was drawn this frame: the host keeps the full rate until it ends.</summary>
@@ -48,12 +50,15 @@ internal sealed class Renderer
         Flashing = false;
         CaretShown = false;
 
-        Raylib.ClearBackground(Theme.Letterbox);
+        // A clear is far cheaper than a blended full-window quad (software GL pays per pixel), so the
+        // background is cleared and only the letterbox bars are drawn.
+        Raylib.ClearBackground(Theme.Background);
+        var vp = Px(Viewport);
+        int sw = windowWidth, sh = windowHeight;
+        if (vp.X >= 1) { Raylib.DrawRectangle(0, 0, (int)vp.X, sh, Theme.Letterbox); Raylib.DrawRectangle((int)(vp.X + vp.Width), 0, sw, sh, Theme.Letterbox); }
+        if (vp.Y >= 1) { Raylib.DrawRectangle(0, 0, sw, (int)vp.Y, Theme.Letterbox); Raylib.DrawRectangle(0, (int)(vp.Y + vp.Height), sw, sh, Theme.Letterbox); }
         _clip = Viewport;
         ApplyClip();
-        var vp = Px(Viewport);
-        Raylib.DrawRectangleGradientV((int)vp.X, (int)vp.Y, (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height),
-            Theme.BackgroundTop, Theme.BackgroundBottom);
 
         if (engine.HasScreen)
         {
@@ -317,7 +322,7 @@ internal sealed class Renderer
         RoundRect(Inset(r, 1.5f), 12.5f, Theme.Toast);
         // A gold star marks the message as the game's own news.
         float cx = r.X + 26, cy = r.Y + h / 2;
-        Raylib.DrawCircleV(P(cx, cy), 13 * _s, Theme.Gold);
+        RoundRect(new Rect(cx - 13, cy - 13, 26, 26), 13, Theme.Gold);
         DrawLine(_bold, "\u2605", 0, 1, cx - _bold.Measure("\u2605", 16) / 2, cy, 16, Theme.TextDark);
         DrawBlock(_bold, text, _toastBlock, new Rect(r.X + 48, r.Y, w - 60, h), lineHeight, TextAlign.Left, Theme.Text);
     }
@@ -364,6 +369,23 @@ internal sealed class Renderer
     {
         if (r.W <= 0 || r.H <= 0 || color.A == 0) return;
         var p = Px(r);
+        float rad = Math.Min(radius * _s, Math.Min(p.Width, p.Height) / 2);
+        if (_atlas is { } atlas && rad >= 1)
+        {
+            // Three flat bands and four quarters of the atlas's soft disc: smooth corners in one batch.
+            float x = p.X, y = p.Y, w = p.Width, h = p.Height;
+            Raylib.DrawRectangleRec(new Rectangle(x + rad, y, w - 2 * rad, h), color);
+            Raylib.DrawRectangleRec(new Rectangle(x, y + rad, rad, h - 2 * rad), color);
+            Raylib.DrawRectangleRec(new Rectangle(x + w - rad, y + rad, rad, h - 2 * rad), color);
+            var d = atlas.Disc;
+            float q = d.Width / 2;
+            var tex = atlas.Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X, d.Y, q, q), new Rectangle(x, y, rad, rad), Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X + q, d.Y, q, q), new Rectangle(x + w - rad, y, rad, rad), Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X, d.Y + q, q, q), new Rectangle(x, y + h - rad, rad, rad), Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X + q, d.Y + q, q, q), new Rectangle(x + w - rad, y + h - rad, rad, rad), Vector2.Zero, 0, color);
+            return;
+        }
         float m = Math.Min(p.Width, p.Height);
         float roundness = m <= 0 ? 0 : Math.Clamp(2 * radius * _s / m, 0, 1);
         Raylib.DrawRectangleRounded(p, roundness, 0, color);

@@ -7,8 +7,7 @@ namespace Daywage.Desktop;
 internal static class Theme
 {
     public static readonly Color Letterbox = new(6, 8, 14, 255);
-    public static readonly Color BackgroundTop = new(22, 27, 48, 255);
-    public static readonly Color BackgroundBottom = new(11, 14, 27, 255);
+    public static readonly Color Background = new(16, 20, 37, 255);
 
     public static readonly Color Card = new(29, 36, 62, 255);
     public static readonly Color CardInner = new(38, 47, 79, 255);
