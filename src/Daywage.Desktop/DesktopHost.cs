@@ -81,7 +81,8 @@ internal static class DesktopHost
         var regularPath = FontLocator.Find(bold: false);
         var boldPath = FontLocator.Find(bold: true) ?? regularPath;
         using var atlas = regularPath is null ? null : UiAtlas.Load(regularPath, boldPath!);
-        // Flat shapes keep raylib's 1x1 white texture: sampling the big atlas for every fill costs software GL more than the extra batches.
+        using var shapes = new ShapeTexture();
+        shapes.UseForShapes();
         using var ownRegular = atlas is null ? GameFont.Load(regularPath, "a system font") : null;
         using var ownBold = atlas is null ? GameFont.Load(boldPath, "a bold system font") : null;
         var regular = atlas?.Regular ?? ownRegular!;
@@ -104,7 +105,7 @@ internal static class DesktopHost
             notices.Show(notice, 8f);
         }
 
-        var renderer = new Renderer(regular, bold, atlas);
+        var renderer = new Renderer(regular, bold, shapes);
         var input = new InputRouter();
         var pacer = new FramePacer();
         var stats = new FrameStats();

@@ -15,7 +15,7 @@ internal sealed class Renderer
 
     private readonly GameFont _regular;
     private readonly GameFont _bold;
-    private readonly UiAtlas? _atlas;
+    private readonly ShapeTexture _shapes;
     private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
     private readonly TextBlock _toastBlock = new();
     private readonly TextBlock _bannerBlock = new();
@@ -29,11 +29,11 @@ internal sealed class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, UiAtlas? atlas)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes)
     {
         _regular = regular;
         _bold = bold;
-        _atlas = atlas;
+        _shapes = shapes;
     }
 
     /// <summary>A button flash was drawn this frame: the host keeps the full rate until it ends.</summary>
@@ -118,11 +118,15 @@ internal sealed class Renderer
         for (int i = 0; i < children.Count; i++) DrawWidget(children[i], depth);
     }
 
+    // Shadows and lips are drawn as strips that only reach under the shape's edge: software GL pays for
+    // every blended pixel, and a full layer hidden under the card would double the cost of the screen.
     private void DrawCardBackground(Rect r, int depth)
     {
-        RoundRect(Offset(r, 0, 3), Theme.CardRadius, Theme.Shadow);
-        RoundRect(r, Theme.CardRadius, depth == 0 ? Theme.CardBorder : Theme.PanelBorder);
-        RoundRect(Inset(r, 1), Theme.CardRadius - 1, depth == 0 ? Theme.Card : Theme.CardInner);
+        const float radius = Theme.CardRadius;
+        RoundRect(new Rect(r.X, r.Bottom - 2 * radius + 3, r.W, 2 * radius), radius, Theme.Shadow);
+        RoundRect(r, radius, depth == 0 ? Theme.Card : Theme.CardInner);
+        // A lighter top edge gives the card its outline where the light falls.
+        RoundRect(new Rect(r.X + radius, r.Y, r.W - 2 * radius, 1), 0, depth == 0 ? Theme.CardBorder : Theme.PanelBorder);
     }
 
     private void DrawModal(Panel card)
@@ -130,7 +134,7 @@ internal sealed class Renderer
         var vp = Px(Viewport);
         Raylib.DrawRectangleRec(vp, Theme.Dim);
         var r = card.Bounds;
-        RoundRect(Offset(Inflate(r, 6), 0, 8), Theme.PanelRadius + 6, Theme.Fade(Theme.Shadow, 0.7f));
+        RoundRect(new Rect(r.X - 4, r.Bottom - 2 * Theme.PanelRadius + 8, r.W + 8, 2 * Theme.PanelRadius), Theme.PanelRadius, Theme.Shadow);
         RoundRect(r, Theme.PanelRadius, Theme.PanelBorder);
         RoundRect(Inset(r, 1.5f), Theme.PanelRadius - 1.5f, Theme.PanelFill);
         DrawChildren(card, 1);
@@ -179,7 +183,8 @@ internal sealed class Renderer
         }
         bool down = enabled && (held || flash);
         float depth = Theme.ButtonDepth;
-        var lipRect = new Rect(r.X, r.Y + depth, r.W, r.H - depth);
+        float lipHeight = Math.Min(r.H - depth, 2 * Theme.ButtonRadius + depth);
+        var lipRect = new Rect(r.X, r.Bottom - lipHeight, r.W, lipHeight);
         var faceRect = new Rect(r.X, r.Y + (down ? depth * 0.75f : 0), r.W, r.H - depth);
         RoundRect(lipRect, Theme.ButtonRadius, lip);
         RoundRect(faceRect, Theme.ButtonRadius, face);
@@ -370,16 +375,16 @@ internal sealed class Renderer
         if (r.W <= 0 || r.H <= 0 || color.A == 0) return;
         var p = Px(r);
         float rad = Math.Min(radius * _s, Math.Min(p.Width, p.Height) / 2);
-        if (_atlas is { } atlas && rad >= 1)
+        if (rad >= 1)
         {
             // Three flat bands and four quarters of the atlas's soft disc: smooth corners in one batch.
             float x = p.X, y = p.Y, w = p.Width, h = p.Height;
             Raylib.DrawRectangleRec(new Rectangle(x + rad, y, w - 2 * rad, h), color);
             Raylib.DrawRectangleRec(new Rectangle(x, y + rad, rad, h - 2 * rad), color);
             Raylib.DrawRectangleRec(new Rectangle(x + w - rad, y + rad, rad, h - 2 * rad), color);
-            var d = atlas.Disc;
+            var d = _shapes.DiscFor(rad);
             float q = d.Width / 2;
-            var tex = atlas.Texture;
+            var tex = _shapes.Texture;
             Raylib.DrawTexturePro(tex, new Rectangle(d.X, d.Y, q, q), new Rectangle(x, y, rad, rad), Vector2.Zero, 0, color);
             Raylib.DrawTexturePro(tex, new Rectangle(d.X + q, d.Y, q, q), new Rectangle(x + w - rad, y, rad, rad), Vector2.Zero, 0, color);
             Raylib.DrawTexturePro(tex, new Rectangle(d.X, d.Y + q, q, q), new Rectangle(x, y + h - rad, rad, rad), Vector2.Zero, 0, color);
@@ -393,7 +398,6 @@ internal sealed class Renderer
 
     private static Rect Inset(Rect r, float d) => new(r.X + d, r.Y + d, r.W - 2 * d, r.H - 2 * d);
     private static Rect Inset(Rect r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.W - 2 * dx, r.H - 2 * dy);
-    private static Rect Inflate(Rect r, float d) => Inset(r, -d);
     private static Rect Offset(Rect r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.W, r.H);
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
