@@ -191,6 +191,7 @@ internal static class DesktopHost
             }
         }
 
+        stats.Stop();
         engine.Shutdown();
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, path, clock.Elapsed.TotalSeconds, log) && exit == 0)
             exit = ExitScreenshot;

@@ -29,8 +29,19 @@ internal sealed class FrameStats
         }
     }
 
+    private long _allocatedAtEnd = -1;
+    private readonly int[] _gcAtEnd = new int[3];
+
+    /// <summary>The frame loop is over: what happens after it (saving, the report itself) is not the loop's.</summary>
+    public void Stop()
+    {
+        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        for (int g = 0; g < 3; g++) _gcAtEnd[g] = GC.CollectionCount(g);
+    }
+
     public string Report(TimeSpan runTime, TimeSpan cpuTime)
     {
+        if (_allocatedAtEnd < 0) Stop();
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         int n = (int)Math.Min(_count, Capacity);
@@ -45,9 +56,9 @@ internal sealed class FrameStats
         sb.Append(inv, $"allocated bytes: {GC.GetTotalAllocatedBytes(precise: true)} total");
         if (_allocatedAtWarm >= 0)
         {
-            long steady = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm;
+            long steady = _allocatedAtEnd - _allocatedAtWarm;
             sb.Append(inv, $", {steady} on the frame loop after frame {WarmUp} ({(double)steady / Math.Max(1, _count - WarmUp):0.0} per frame)");
-            sb.Append(inv, $"; collections since then: gen0 {GC.CollectionCount(0) - _gcAtWarm[0]}, gen1 {GC.CollectionCount(1) - _gcAtWarm[1]}, gen2 {GC.CollectionCount(2) - _gcAtWarm[2]}");
+            sb.Append(inv, $"; collections in that time: gen0 {_gcAtEnd[0] - _gcAtWarm[0]}, gen1 {_gcAtEnd[1] - _gcAtWarm[1]}, gen2 {_gcAtEnd[2] - _gcAtWarm[2]}");
         }
         return sb.ToString();
     }

@@ -131,7 +131,7 @@ public sealed class WindowTests : IDisposable
         var button = screen.Widgets().OfType<Button>().Single(b => b.Text == buttonText);
         var (x, y) = Layout.WindowPoint(button, Layout.Width, Layout.Height);
 
-        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, "pointer-data"), "--screen", "game", "--frames", "130", "--stats"]);
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, "pointer-data"), "--screen", "game", "--full-rate", "--frames", "150", "--stats"]);
         var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Daywage$").Split('\n')[0].Trim();
         Thread.Sleep(300); // the screen requested with --screen opens on the second tick
         foreach (var step in steps(x, y))
