@@ -152,7 +152,7 @@ internal sealed class Renderer
         {
             // A short accent rule under each screen's title.
             var b = l.Bounds;
-            RoundRect(new Rect(b.X + b.W / 2 - 22, b.Bottom - 3, 44, 3), 1.5f, Theme.Accent);
+            RoundRect(new Rect(b.X + b.W / 2 - 22, b.Bottom + 1, 44, 3), 1.5f, Theme.Accent);
         }
     }
 
