@@ -67,6 +67,22 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("No such button", run.Stderr);
     }
 
+    [DisplayFact]
+    public void A_window_of_another_shape_letterboxes_the_portrait_game()
+    {
+        var run = GameProcess.Run(Args("wide", "--screen", "setting", "--size", "800x600"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var picture = Picture.Load(Shot("wide"));
+        Assert.Equal((800, 600), (picture.Width, picture.Height));
+        // 450 x 800 scaled to 600 high is 337.5 wide: bars of about 231 pixels on each side.
+        var bar = picture[20, 300];
+        foreach (var (x, y) in new[] { (0, 0), (200, 100), (20, 590), (780, 300), (799, 10) })
+            Assert.Equal(bar, picture[x, y]);
+        Assert.True(picture.DistinctColors() > 50);
+        Assert.NotEqual(bar, picture[400, 580]); // the game itself reaches the bottom edge
+    }
+
     [LinuxFact]
     public void Without_a_display_the_game_says_so_in_one_line_and_fails()
     {
@@ -117,6 +133,24 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("Eat", Tap("Food"));
     }
 
+    /// <summary>The achievements list is longer than its card: the wheel and a drag both move it.</summary>
+    [PointerFact]
+    public void The_wheel_and_a_drag_scroll_the_list_under_the_pointer()
+    {
+        void Run(string name, string[][] steps) => Pointer(name, "setting", steps, "--press", "Achievements");
+        // Just below the middle of the window: inside the list, not on its close control.
+        Run("still", [["mousemove", "--window", "{w}", "225", "450"], ["sleep", "0.3"]]);
+        Run("wheel", [["mousemove", "--window", "{w}", "225", "450"], ["click", "5"], ["click", "5"], ["sleep", "0.5"]]);
+        Run("drag",
+            [["mousemove", "--window", "{w}", "225", "450"], ["mousedown", "1"], ["sleep", "0.1"],
+             ["mousemove", "--window", "{w}", "225", "350"], ["sleep", "0.1"], ["mousemove", "--window", "{w}", "225", "250"],
+             ["sleep", "0.2"], ["mouseup", "1"], ["sleep", "0.3"]]);
+
+        var still = Picture.Load(Shot("still"));
+        Assert.True(Picture.Load(Shot("wheel")).DifferenceFrom(still) > 0.02, "the wheel did not scroll the list");
+        Assert.True(Picture.Load(Shot("drag")).DifferenceFrom(still) > 0.02, "the drag did not scroll the list");
+    }
+
     private string DragOffAndRelease(string buttonText) => Pointer(buttonText, (x, y) =>
         [["mousemove", "--window", "{w}", $"{x}", $"{y}"], ["mousedown", "1"], ["sleep", "0.2"],
          ["mousemove", "--window", "{w}", "5", "5"], ["sleep", "0.2"], ["mouseup", "1"]]);
@@ -130,11 +164,17 @@ public sealed class WindowTests : IDisposable
         Layout.Arrange(screen);
         var button = screen.Widgets().OfType<Button>().Single(b => b.Text == buttonText);
         var (x, y) = Layout.WindowPoint(button, Layout.Width, Layout.Height);
+        return Pointer("pointer", "game", steps(x, y));
+    }
 
-        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, "pointer-data"), "--screen", "game", "--full-rate", "--frames", "150", "--stats"]);
+    /// <summary>Starts the game on a screen, runs the xdotool steps on its window and returns the screen at exit.</summary>
+    private string Pointer(string name, string screenName, string[][] steps, params string[] more)
+    {
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, name + "-data"), "--screen", screenName,
+            "--full-rate", "--frames", "150", "--stats", "--screenshot", Shot(name), .. more]);
         var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Daywage$").Split('\n')[0].Trim();
         Thread.Sleep(300); // the screen requested with --screen opens on the second tick
-        foreach (var step in steps(x, y))
+        foreach (var step in steps)
         {
             if (step[0] == "sleep") Thread.Sleep(TimeSpan.FromSeconds(double.Parse(step[1], System.Globalization.CultureInfo.InvariantCulture)));
             else Xdotool([.. step.Select(s => s == "{w}" ? window : s)]);
