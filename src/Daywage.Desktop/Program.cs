@@ -1,10 +1,110 @@
+using System.CommandLine;
+using System.Globalization;
+using Daywage.Core;
+
 namespace Daywage.Desktop;
 
 public static class Program
 {
+    public const string DataDirVariable = "DAYWAGE_DATA_DIR";
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The desktop window is being built.");
-        return 1;
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N ticks. Such a run never sleeps waiting for input, so it always ends.",
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames needs a number of at least 1.");
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write a PNG of the last drawn frame to FILE at exit.",
+        };
+        var stats = new Option<bool>("--stats")
+        {
+            Description = "At exit, print frame-time percentiles, GC counts per generation and allocated bytes.",
+        };
+        var screen = new Option<string?>("--screen")
+        {
+            Description = "Open the screen NAME right after launch (for screenshots): " + string.Join(", ", ScreenNames.All) + ".",
+        };
+        screen.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !IsScreen(name))
+                r.AddError($"There is no screen \"{name}\". Screens: {string.Join(", ", ScreenNames.All)}.");
+        });
+        var press = new Option<string[]>("--press")
+        {
+            Description = "Press the shown button with this text once the screen is open; repeat for more "
+                + "(e.g. --screen setting --press Achievements shows the achievements).",
+        };
+        var size = new Option<string>("--size")
+        {
+            Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}).",
+            DefaultValueFactory = _ => "450x800",
+        };
+        size.Validators.Add(r =>
+        {
+            if (ParseSize(r.GetValueOrDefault<string>()) is null) r.AddError("--size takes WxH, e.g. 450x800.");
+        });
+
+        var fullRate = new Option<bool>("--full-rate")
+        {
+            Description = "Tick and draw 60 times a second even when nothing moves (for measuring the window).",
+        };
+
+        var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
+        {
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate,
+        };
+        root.SetAction(parse =>
+        {
+            var (w, h) = ParseSize(parse.GetValue(size))!.Value;
+            var options = new HostOptions(
+                ResolveDataDir(parse.GetValue(dataDir)),
+                parse.GetValue(frames),
+                parse.GetValue(screenshot),
+                parse.GetValue(stats),
+                parse.GetValue(screen),
+                parse.GetValue(press) ?? [],
+                w, h,
+                parse.GetValue(fullRate));
+            return DesktopHost.Run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    internal static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Daywage");
+
+    internal static string ResolveDataDir(string? option)
+    {
+        if (!string.IsNullOrWhiteSpace(option)) return Path.GetFullPath(option);
+        var env = Environment.GetEnvironmentVariable(DataDirVariable);
+        return !string.IsNullOrWhiteSpace(env) ? Path.GetFullPath(env) : DefaultDataDir();
+    }
+
+    internal static (int W, int H)? ParseSize(string? text)
+    {
+        if (text is null) return null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < DesktopHost.MinWidth || h < DesktopHost.MinHeight || w > 16384 || h > 16384) return null;
+        return (w, h);
+    }
+
+    private static bool IsScreen(string name)
+    {
+        foreach (var s in ScreenNames.All)
+            if (s == name) return true;
+        return false;
     }
 }

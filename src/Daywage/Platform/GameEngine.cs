@@ -29,9 +29,14 @@ public sealed class GameEngine
     private float _retryIn;
     private Screen? _screen;
 
-    public GameEngine(SaveStore store, ISaveBackend backend, GameServices services, Func<string, Screen> buildScreen)
+    /// <param name="overlays">Pass the stack the services were built with, when they show overlays.</param>
+    /// <param name="notices">Pass the notices the services were built with, when they post notices.</param>
+    public GameEngine(SaveStore store, ISaveBackend backend, GameServices services, Func<string, Screen> buildScreen,
+        OverlayStack? overlays = null, Notices? notices = null)
     {
         Store = store;
+        Overlays = overlays ?? new OverlayStack();
+        Notices = notices ?? new Notices();
         _backend = backend;
         Services = services;
         _buildScreen = buildScreen;
@@ -39,8 +44,8 @@ public sealed class GameEngine
 
     public SaveStore Store { get; }
     public GameServices Services { get; }
-    public OverlayStack Overlays { get; } = new();
-    public Notices Notices { get; } = new();
+    public OverlayStack Overlays { get; }
+    public Notices Notices { get; }
     public Screen Screen => _screen ?? throw new InvalidOperationException("No screen is open yet: launch first.");
     public bool HasScreen => _screen is not null;
     public long TickCount { get; private set; }
@@ -61,7 +66,8 @@ public sealed class GameEngine
         get
         {
             if (_screen is null) return false;
-            foreach (var s in _screen.Scripts) if (s.TimerRunning) return true;
+            var scripts = _screen.Scripts;
+            for (int i = 0; i < scripts.Count; i++) if (scripts[i].TimerRunning) return true;
             return false;
         }
     }

@@ -49,7 +49,7 @@ public static class Layout
     public static void Arrange(Screen screen)
     {
         Arrange(screen.Root, new Rect(0, 0, Width, Height), fill: true);
-        foreach (var panel in screen.Panels)
+        foreach (var panel in Each(screen.Panels))
             if (panel.Visible) ArrangeCard(panel);
     }
 
@@ -76,7 +76,7 @@ public static class Layout
             {
                 float inner = width - r.Padding * 2, max = 0;
                 float total = WeightOf(r);
-                foreach (var c in r.Children)
+                foreach (var c in Each(r.Children))
                     if (c.Visible) max = Math.Max(max, Measure(c, ChildWidth(r, c, inner, total)));
                 return max + r.Padding * 2;
             }
@@ -88,7 +88,7 @@ public static class Layout
     private static float MeasureColumn(Container c, float width)
     {
         float h = 0; int shown = 0;
-        foreach (var child in c.Children)
+        foreach (var child in Each(c.Children))
         {
             if (!child.Visible) continue;
             h += Measure(child, width);
@@ -100,14 +100,14 @@ public static class Layout
     private static float WeightOf(Row r)
     {
         float total = 0;
-        foreach (var c in r.Children) if (c.Visible) total += c.Weight;
+        foreach (var c in Each(r.Children)) if (c.Visible) total += c.Weight;
         return total;
     }
 
     private static float ChildWidth(Row r, Widget c, float inner, float totalWeight)
     {
         int shown = 0;
-        foreach (var x in r.Children) if (x.Visible) shown++;
+        foreach (var x in Each(r.Children)) if (x.Visible) shown++;
         float free = inner - Math.Max(0, shown - 1) * r.Spacing;
         return totalWeight <= 0 ? 0 : free * c.Weight / totalWeight;
     }
@@ -129,7 +129,7 @@ public static class Layout
             case Row row:
             {
                 float inner = r.W - row.Padding * 2, total = WeightOf(row), x = r.X + row.Padding;
-                foreach (var c in row.Children)
+                foreach (var c in Each(row.Children))
                 {
                     if (!c.Visible) continue;
                     float cw = ChildWidth(row, c, inner, total);
@@ -147,7 +147,7 @@ public static class Layout
                 if (fill)
                 {
                     float used = 0; int shown = 0;
-                    foreach (var ch in c.Children)
+                    foreach (var ch in Each(c.Children))
                     {
                         if (!ch.Visible) continue;
                         shown++;
@@ -156,7 +156,7 @@ public static class Layout
                     flex = Math.Max(60, inner.H - used - Math.Max(0, shown - 1) * c.Spacing);
                 }
                 float y = inner.Y;
-                foreach (var ch in c.Children)
+                foreach (var ch in Each(c.Children))
                 {
                     if (!ch.Visible) continue;
                     bool isFlex = ReferenceEquals(ch, flexChild);
@@ -174,14 +174,14 @@ public static class Layout
         if (!w.Visible) return false;
         if (w is ScrollArea) return true;
         if (w is Row) return false;
-        foreach (var c in w.Children) if (HasScroll(c)) return true;
+        foreach (var c in Each(w.Children)) if (HasScroll(c)) return true;
         return false;
     }
 
     private static void StackChildren(Container c, Rect inner)
     {
         float y = inner.Y;
-        foreach (var ch in c.Children)
+        foreach (var ch in Each(c.Children))
         {
             if (!ch.Visible) continue;
             float h = Measure(ch, inner.W);
@@ -212,5 +212,20 @@ public static class Layout
     {
         for (; w is not null; w = w.Parent) if (w is ScrollArea a) return a;
         return null;
+    }
+
+    // Indexes the list instead of boxing its enumerator: layout runs every drawn frame and must not allocate.
+    private static IndexedList<T> Each<T>(IReadOnlyList<T> list) => new(list);
+
+    private readonly struct IndexedList<T>(IReadOnlyList<T> list)
+    {
+        public Enumerator GetEnumerator() => new(list);
+
+        public struct Enumerator(IReadOnlyList<T> list)
+        {
+            private int _i = -1;
+            public readonly T Current => list[_i];
+            public bool MoveNext() => ++_i < list.Count;
+        }
     }
 }

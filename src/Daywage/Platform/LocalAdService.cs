@@ -67,9 +67,11 @@ public sealed class LocalAdService : IAdService, ITimedService
         _readyIn -= seconds;
         if (_readyIn >= 0) return;
         _ready = true;
-        var placement = _placement;
-        Raise(l => l.OnUnityAdsReady(placement));
+        RaiseReady(_placement);
     }
+
+    // Its own method, so the closure is only built when the event fires, not on every tick.
+    private void RaiseReady(string placement) => Raise(l => l.OnUnityAdsReady(placement));
 
     internal void End(AdResult result)
     {

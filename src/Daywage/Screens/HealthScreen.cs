@@ -32,6 +32,16 @@ public static class HealthScreen
         ScreenKit.Text(rough, "Go a day without food or care.", 1, TextStyle.Small);
         rough.Add(new Button("Go without...", ButtonStyle.Secondary) { Name = "hundret:ask" }).Bind(confirm.Show);
 
+        // The developer top-up sits with the other vitals scripts: its death watch adds nothing here, whereas
+        // beside the settings' new game it would see the erased vitals and send the new life to "Dead".
+        bool showTestControls = BuildSettings.ShowTestControls;
+        if (showTestControls)
+        {
+            var topUp = header.Wire(screen.Add(new boz_zhyzny()));
+            var dev = ScreenKit.Section(body, "Developer");
+            dev.Add(new Button("+100 to low vitals", ButtonStyle.Secondary)).Bind(topUp.OnClick);
+        }
+
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_eat(), "Food");
         ScreenKit.Nav(screen, nav, new Button_home_dlback(), "Back");

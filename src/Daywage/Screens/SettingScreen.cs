@@ -2,12 +2,16 @@ using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Setup;
 
 namespace Daywage.Screens;
 
 public static class SettingScreen
 {
-    public static Screen Build()
+    public static Screen Build() => Build(BuildSettings.ShowTestControls);
+
+    /// <summary>The settings, with the developer section only where the build shows it.</summary>
+    public static Screen Build(bool showTestControls)
     {
         var screen = ScreenKit.New(ScreenNames.setting, "Settings");
         var body = ScreenKit.Body(screen);
@@ -32,8 +36,41 @@ public static class SettingScreen
         var life = ScreenKit.Section(body, "Life");
         life.Add(new Button("New game", ButtonStyle.Danger)).Bind(open.OpenPanel);
 
+        if (showTestControls) AddTestControls(screen, body);
+
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new Button_home_dlback(), "Back");
         return screen;
+    }
+
+    private static void AddTestControls(Screen screen, Container body)
+    {
+        var card = ScreenKit.Section(body, "Developer");
+        Label Value(string name) => new("", TextStyle.Body, TextAlign.Right) { Name = name };
+
+        var cash = Value("dev cash");
+        card.Add(new Row(new Label("Cash"), cash));
+        var rich = screen.Add(new bablodlaproverky { moneyText = cash });
+        var richer = screen.Add(new boz_denhy { moneyText = cash });
+        card.Add(new Row(
+            new Button("+100000$", ButtonStyle.Secondary).Bind(rich.OnClick),
+            new Button("+50000$", ButtonStyle.Secondary).Bind(richer.OnClick)));
+
+        var bank = Value("dev bank");
+        var deposit = screen.Add(new bank_hrosh { bankText = bank });
+        card.Add(new Row(new Label("Bank"), bank));
+        card.Add(new Button("+1000$ in the bank", ButtonStyle.Secondary).Bind(deposit.OnClick));
+
+        var days = Value("dev days");
+        var months = Value("dev months");
+        var years = Value("dev years");
+        card.Add(new Row(days, months, years));
+        var jump = screen.Add(new boz_vrema { daysText = days, monthText = months, yearsText = years });
+        var hundred = screen.Add(new tm_proverka { daysText = days, yearsText = years });
+        var keepDay = screen.Add(new timesox { daytext = days });
+        card.Add(new Row(
+            new Button("+10 months", ButtonStyle.Secondary).Bind(jump.OnClick),
+            new Button("+100 days", ButtonStyle.Secondary).Bind(hundred.OnClick)));
+        card.Add(new Button("Remember the day", ButtonStyle.Secondary).Bind(keepDay.LoadText));
     }
 }

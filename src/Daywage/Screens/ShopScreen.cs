@@ -1,6 +1,9 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Daywage.Purchases.Clothing;
+using Daywage.Setup;
 
 namespace Daywage.Screens;
 
@@ -19,6 +22,100 @@ public static class ShopScreen
         ScreenKit.Nav(screen, nav, new Button_weapskil(), "Weapon skills");
         ScreenKit.Nav(screen, nav, new Button_spskil(), "Thief skills");
         ScreenKit.Nav(screen, nav, new Button_home_dlback(), "Back");
+
+        AddClothing(screen, body);
+        AddLastBought(screen, body);
         return screen;
+    }
+
+    private static void AddClothing(Screen screen, Container body)
+    {
+        // One wardrobe header, refreshed by every clothing script; the clothes shop counts cash without "$".
+        var wardrobe = ScreenKit.Section(body, "Clothing");
+        var cash = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "clothing cash" };
+        var rings = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "rings" };
+        var trousers = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "trousers" };
+        var underpants = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "underpants" };
+        static Label Caption(string text) => new(text) { Weight = 1.6f };
+        wardrobe.Add(new Row(Caption("Cash"), cash, Caption("Rings"), rings));
+        wardrobe.Add(new Row(Caption("Trousers"), trousers, Caption("Underpants"), underpants));
+
+        T Wear<T>(T script) where T : ClothingScript
+        {
+            script.ClickText = cash;
+            script.KolcoText = rings;
+            script.shtaText = trousers;
+            script.trusText = underpants;
+            return screen.Add(script);
+        }
+
+        var ring = Wear(new kolecko { scorename = Note() });
+        Item(body, "Ring", "Shiny enough to show off.", "100", ring.scorename, "Buy", ring.OnClick);
+
+        var pants = Wear(new tr { scorename = Note() });
+        Item(body, "Underpants", "They also count as your latest ride.", "50", pants.scorename, "Buy", pants.OnClick);
+
+        var lucky = Wear(new Koddlapanel { osobotrusText = Note() });
+        Item(body, "Lucky underpants", "They say hello.", "50", lucky.osobotrusText, "Buy", lucky.OnClick);
+
+        var plain = screen.Add(new tk { ClickText = cash, shtaText = trousers, trusText = underpants });
+        Item(body, "Trousers", null, "50", null, "Buy", plain.OnClick);
+
+        var noCash = ScreenKit.Notice(screen, "Not enough cash", "Sale trousers cost 40.");
+        var bought = ScreenKit.Notice(screen, "You have trousers", "Trousers are in your wardrobe. Wear them well.");
+        var sale = Wear(new shop_ob { Panel = noCash, Panell = bought });
+        Item(body, "Trousers on sale", null, "40", null, "Buy", sale.OnClick);
+
+        var outfits = ScreenKit.Section(body, "Wear them");
+        ScreenKit.Text(outfits, "Clothes are never used up: every outing pays again.", 2, TextStyle.Small);
+        var showOff = Wear(new shop_neob());
+        outfits.Add(new Button("Show off: trousers and a ring  +25", ButtonStyle.Secondary).Bind(showOff.OnClick));
+        var dressUp = Wear(new neob_shop_neideal());
+        outfits.Add(new Button("Dress up: trousers and underpants  +15", ButtonStyle.Secondary).Bind(dressUp.OnClick));
+
+        var missing = screen.AddPanel(new Panel("Something is missing",
+            new Label("A full outfit is a ring, trousers and underpants.", TextStyle.Body, TextAlign.Center) { Lines = 2 }));
+        var check = screen.Add(new uvedmlenia
+        {
+            notice = missing,
+            kolcoText = missing.Body.Add(new Label("", TextStyle.Body, TextAlign.Center)),
+            shtanyText = missing.Body.Add(new Label("", TextStyle.Body, TextAlign.Center)),
+            trusyText = missing.Body.Add(new Label("", TextStyle.Body, TextAlign.Center)),
+        });
+        outfits.Add(new Button("Check my outfit", ButtonStyle.Secondary).Bind(check.OnClick));
+    }
+
+    private static Label Note() => new("", TextStyle.Small, TextAlign.Right);
+
+    // Laid out like the other shops' cards: the name across the card, the price by the button.
+    private static void Item(Container body, string name, string? note, string price, Label? extra, string action, Action press)
+    {
+        var card = body.Add(new Column { Card = true, Padding = 12, Spacing = 6 });
+        card.Add(new Label(name, TextStyle.Heading));
+        if (note is not null) card.Add(new Label(note, TextStyle.Small));
+        var row = card.Add(new Row { Spacing = 8 });
+        row.Add(new Label(price, TextStyle.Heading) { Weight = 1.1f });
+        var side = row.Add(extra ?? new Label("", TextStyle.Small));
+        side.Weight = 0.8f;
+        row.Add(new Button(action, ButtonStyle.Primary) { Weight = 1.2f, Height = 40 }).Bind(press);
+    }
+
+    private static void AddLastBought(Screen screen, Container body)
+    {
+        var card = ScreenKit.Section(body, "Last bought");
+        var transport = new Label("", TextStyle.Body, TextAlign.Right) { Name = "last transport" };
+        var lodging = new Label("", TextStyle.Body, TextAlign.Right) { Name = "last lodging" };
+        var education = new Label("", TextStyle.Body, TextAlign.Right) { Name = "last education" };
+        card.Add(new Row(new Label("Transport"), transport));
+        card.Add(new Row(new Label("Lodging"), lodging));
+        card.Add(new Row(new Label("Education"), education));
+
+        // The carried texts keep what the list said before it was cleared, for the rest of this run.
+        var keepTransport = screen.Add(new soch_tr { score = transport });
+        var keepLodging = screen.Add(new sochlod { scorlod = lodging });
+        var keepEducation = screen.Add(new socheduc { scoreedu = education });
+        var clear = screen.Add(new None_tr { transportText = transport, lodgingText = lodging, educationText = education });
+        card.Add(new Button("Clear the list", ButtonStyle.Secondary)
+            .Bind(keepTransport.LoadText).Bind(keepLodging.LoadText).Bind(keepEducation.LoadText).Bind(clear.OnClick));
     }
 }

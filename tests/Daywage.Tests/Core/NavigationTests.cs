@@ -220,9 +220,9 @@ public class NavigationTests
     private static HeadlessGame OpenAt(string screen)
     {
         var game = new HeadlessGame();
-        if (screen == "menu_reg")
+        if (screen is "menu_reg" or "instrukce")
         {
-            // A new player: a returning one is sent on by the launch screen's gate.
+            // A new player: a returning one is sent on by the gate both setup screens carry.
             game.Open(screen);
             return game;
         }

@@ -90,6 +90,8 @@ public class NewGameTests
     private static HeadlessGame OpenPlayed(string screen)
     {
         var game = PlayedGame();
+        // The instructions belong to a life not started yet: their gate sends a started one on to "game".
+        if (screen == ScreenNames.instrukce) game.Store.WriteInt(SaveKeys.objsochscen, 0);
         game.Open(screen);
         return game;
     }

@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Daywage.Screens;
+using Raylib_cs;
+
+namespace Daywage.Desktop;
+
+internal sealed record HostOptions(
+    string DataDir,
+    int? Frames,
+    string? Screenshot,
+    bool Stats,
+    string? Screen,
+    IReadOnlyList<string> Presses,
+    int Width,
+    int Height,
+    bool FullRate = false);
+
+/// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
+internal static class DesktopHost
+{
+    public const int ExitNoDisplay = 3;
+    public const int ExitStorage = 4;
+    public const int ExitScreenshot = 5;
+    public const int ExitPress = 6;
+    public const int MinWidth = 300;
+    public const int MinHeight = 533;
+
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public static int Run(HostOptions o)
+    {
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("daywage: no display found (DISPLAY and WAYLAND_DISPLAY are unset), so there is nowhere to open the window.");
+            return ExitNoDisplay;
+        }
+
+        using var log = new DesktopLog(o.DataDir);
+        SaveStorage storage;
+        try
+        {
+            storage = SaveStorage.Open(o.DataDir);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine("daywage: cannot use the save in " + o.DataDir + ": " + e.Message);
+            return ExitStorage;
+        }
+        using (storage)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("daywage: could not open a window on this display.");
+                return ExitNoDisplay;
+            }
+            try
+            {
+                return RunWindow(o, log, storage);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage)
+    {
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var regularPath = FontLocator.Find(bold: false);
+        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
+        using var atlas = regularPath is null ? null : UiAtlas.Load(regularPath, boldPath!);
+        using var shapes = new ShapeTexture();
+        shapes.UseForShapes();
+        using var ownRegular = atlas is null ? GameFont.Load(regularPath, "a system font") : null;
+        using var ownBold = atlas is null ? GameFont.Load(boldPath, "a bold system font") : null;
+        var regular = atlas?.Regular ?? ownRegular!;
+        var bold = atlas?.Bold ?? ownBold!;
+        if (regular.IsBuiltIn) log.Write("No TrueType font found; using " + regular.Source);
+        GameIcon.Apply(bold);
+
+        var store = new SaveStore();
+        store.Load(storage.Backend.Load());
+        var callbacks = new CallbackQueue();
+        var overlays = new OverlayStack();
+        var notices = new Notices();
+        var ads = new LocalAdService(callbacks, overlays);
+        var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
+        var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
+        var engine = new GameEngine(store, storage.Backend, services, ScreenCatalog.Build, overlays, notices);
+        if (storage.OpenNotice is { } notice)
+        {
+            log.Write(notice);
+            notices.Show(notice, 8f);
+        }
+
+        var renderer = new Renderer(regular, bold, shapes);
+        var input = new InputRouter();
+        var pacer = new FramePacer();
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        double Now() => clock.Elapsed.TotalSeconds;
+
+        int exit = 0;
+        int pressIndex = 0;
+        long ticks = 0;
+        double lastTick = Now() - FramePacer.FullInterval;
+        double due = Now();
+        engine.Launch();
+        pacer.Wake(Now());
+        bool mayWait = o.Frames is null;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            double start = Now();
+            float dt = (float)(start - lastTick);
+            lastTick = start;
+            var before = engine.HasScreen ? engine.Screen : null;
+            engine.Tick(dt);
+            ticks++;
+            bool moving = engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
+                || engine.Notices.Animates || ads.IsBusy || input.Animate(dt)
+                || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
+
+            if (ticks == 1 && o.Screen is { } first) engine.RequestScreen(first);
+            else if (pressIndex < o.Presses.Count && engine.PendingScreen is null && ticks > 1)
+            {
+                // Scripted presses for screenshots: one per tick, once the screen has had its opening tick.
+                var text = o.Presses[pressIndex++];
+                if (FindButton(engine, text) is { } button) engine.Press(button);
+                else
+                {
+                    Console.Error.WriteLine($"daywage: no enabled button \"{text}\" on screen \"{engine.Screen.Name}\".");
+                    exit = ExitPress;
+                    break;
+                }
+            }
+
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), start);
+            Raylib.EndDrawing(); // also collects the window's events
+            if (moving || renderer.Flashing) pacer.Wake(Now());
+            if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
+            stats.Add(dt, Now() - start);
+            if (o.Frames is { } limit && ticks >= limit) break;
+
+            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || renderer.CaretShown, mayWait);
+            if (pace == Pace.Wait)
+            {
+                // Nothing moves: no ticks and no drawing until the system has an event for us.
+                Raylib.EnableEventWaiting();
+                Raylib.PollInputEvents();
+                Raylib.DisableEventWaiting();
+                if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
+                due = Now();
+                continue;
+            }
+
+            double interval = FramePacer.Interval(pace);
+            due = Math.Max(due + interval, Now() - interval); // keep the beat, but never try to catch up a stall
+            if (due < start) due = start + interval;
+            while (true)
+            {
+                double left = due - Now();
+                if (left <= 0) break;
+                if (pace == Pace.Full)
+                {
+                    Thread.Sleep((int)Math.Round(left * 1000));
+                    break;
+                }
+                // At the slow rate, look at the window every 20 ms so a click still answers at once.
+                Thread.Sleep((int)Math.Ceiling(Math.Min(left, 0.02) * 1000));
+                Raylib.PollInputEvents();
+                if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) || Raylib.WindowShouldClose())
+                {
+                    pacer.Wake(Now());
+                    due = Now();
+                    break;
+                }
+            }
+        }
+
+        stats.Stop();
+        engine.Shutdown();
+        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, path, clock.Elapsed.TotalSeconds, log) && exit == 0)
+            exit = ExitScreenshot;
+        if (o.Stats)
+        {
+            using var self = Process.GetCurrentProcess();
+            Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
+            Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
+        }
+        return exit;
+    }
+
+    /// <summary>Draws the last frame once more into the back buffer and writes it as PNG.</summary>
+    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, string path, double time, DesktopLog log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write("Could not write the screenshot: " + e.Message);
+            return false;
+        }
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!ok) log.Write("Could not write the screenshot to " + path);
+        return ok;
+    }
+
+    /// <summary>The shown, enabled button with this text where a finger could reach it now.</summary>
+    private static Button? FindButton(GameEngine engine, string text)
+    {
+        if (!engine.HasScreen) return null;
+        Widget root = engine.Overlays.Top is { } o ? o.Card : engine.Screen.TopPanel is { } p ? p : engine.Screen.Root;
+        return Find(root, text);
+    }
+
+    private static Button? Find(Widget w, string text)
+    {
+        if (!w.Visible) return null;
+        if (w is Button b && b.Enabled && string.Equals(b.Text, text, StringComparison.OrdinalIgnoreCase)) return b;
+        foreach (var c in w.Children)
+            if (Find(c, text) is { } hit) return hit;
+        return null;
+    }
+}

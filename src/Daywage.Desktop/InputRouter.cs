@@ -1,0 +1,247 @@
+using System.Numerics;
+using System.Text;
+using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Raylib_cs;
+
+namespace Daywage.Desktop;
+
+/// <summary>
+/// The mouse as a finger: a press fires when the button goes up over the button it went down on;
+/// a release-type button hears the end of a press that began on it wherever it ends. Wheel and drag
+/// scroll, Escape is the back key, and a focused text field takes typing.
+/// </summary>
+internal sealed class InputRouter
+{
+    /// <summary>Logical units a finger may wander before a press inside a scroll area becomes a drag.</summary>
+    public const float DragThreshold = 8;
+    private const float WheelStep = 64;
+
+    private readonly StringBuilder _typed = new();
+    private Screen? _screen;
+    private ScrollArea? _dragArea;
+    private Vector2 _downAt, _last;
+    private bool _dragging;
+    private ScrollArea? _glideArea;
+    private float _glideTarget;
+    private float _flingVelocity;
+    private MouseCursor _cursor = MouseCursor.Default;
+    private bool _pointerSeen;
+    private long _polls;
+
+    /// <summary>The button a press began on, while the mouse button is down.</summary>
+    public Button? Held { get; private set; }
+    /// <summary>The pointer is still over <see cref="Held"/>.</summary>
+    public bool HeldInside { get; private set; }
+    public Widget? Hover { get; private set; }
+    public InputField? Focused { get; private set; }
+    /// <summary>A scroll glides on after the wheel or a fling.</summary>
+    public bool Animating => _glideArea is not null || _flingVelocity != 0;
+
+    /// <summary>Reads what raylib collected in its last poll and hands it to the game. True if anything happened.</summary>
+    public bool Process(GameEngine engine, int windowWidth, int windowHeight)
+    {
+        bool any = Raylib.IsWindowResized() || Raylib.GetKeyPressed() != 0;
+        var delta = Raylib.GetMouseDelta();
+        if (delta.X != 0 || delta.Y != 0)
+        {
+            any = true;
+            // The first poll only finds where the pointer already was; hover starts once it moves.
+            _pointerSeen |= _polls > 0;
+        }
+        _polls++;
+        if (!engine.HasScreen) return any | DrainChars();
+
+        var screen = engine.Screen;
+        if (!ReferenceEquals(screen, _screen)) Reset(screen);
+
+        var (scale, ox, oy) = Layout.Fit(windowWidth, windowHeight);
+        var mouse = Raylib.GetMousePosition();
+        var at = new Vector2((mouse.X - ox) / scale, (mouse.Y - oy) / scale);
+        var overlays = engine.Overlays;
+        var hit = Layout.HitTest(screen, overlays, at.X, at.Y);
+        Hover = _pointerSeen || Raylib.IsMouseButtonDown(MouseButton.Left) ? hit : null;
+        UpdateCursor(hit);
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            any = true;
+            Focus(hit as InputField);
+            Held = hit as Button;
+            HeldInside = Held is not null;
+            _dragArea = Layout.ScrollAreaOf(hit);
+            _downAt = _last = at;
+            _dragging = false;
+            _glideArea = null;
+            _flingVelocity = 0;
+        }
+
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) && (Held is not null || _dragArea is not null))
+        {
+            if (!_dragging && _dragArea is not null && Vector2.Distance(at, _downAt) > DragThreshold)
+            {
+                _dragging = true;
+                any = true;
+            }
+            if (_dragging && _dragArea is not null)
+            {
+                float dy = _last.Y - at.Y;
+                _dragArea.ScrollBy(dy);
+                _flingVelocity = dy; // units per poll; becomes the glide when the finger lifts
+                any |= dy != 0;
+            }
+            HeldInside = Held is not null && ReferenceEquals(hit, Held);
+            _last = at;
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            any = true;
+            var button = Held;
+            Held = null;
+            HeldInside = false;
+            if (button is not null)
+            {
+                // The end of the touch reaches the object first, then the tap, as on the phone.
+                if (button.ReleaseHandler is not null) engine.Release(button);
+                if (!_dragging && ReferenceEquals(hit, button) && button.Enabled && button.Handlers.Count > 0)
+                    engine.Press(button);
+            }
+            if (!_dragging)
+            {
+                _dragArea = null;
+                _flingVelocity = 0;
+            }
+            // After a drag, the area keeps gliding with the finger's last speed (see Animate).
+            _dragging = false;
+        }
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            any = true;
+            if (Layout.ScrollAreaOf(hit) is { } area)
+            {
+                float from = ReferenceEquals(area, _glideArea) ? _glideTarget : area.ScrollOffset;
+                _glideArea = area;
+                _glideTarget = Math.Clamp(from - wheel * WheelStep, 0, area.MaxScroll);
+                _flingVelocity = 0;
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            any = true;
+            // Like the phone's back key, the first press only puts the keyboard away.
+            if (Focused is not null) Focus(null);
+            else engine.BackKey();
+        }
+
+        if (Focused is { } field)
+        {
+            if (!field.IsShown) Focus(null);
+            else any |= Type(engine, field);
+        }
+        else any |= DrainChars();
+        return any;
+    }
+
+    /// <summary>Moves wheel glides and flings on by one frame. True while something still moves.</summary>
+    public bool Animate(float seconds)
+    {
+        if (_glideArea is { } a)
+        {
+            float step = (_glideTarget - a.ScrollOffset) * Math.Min(1, seconds * 14);
+            if (Math.Abs(_glideTarget - a.ScrollOffset) < 0.5f)
+            {
+                a.ScrollOffset = _glideTarget;
+                _glideArea = null;
+            }
+            else a.ScrollBy(step);
+        }
+        else if (_flingVelocity != 0 && _dragArea is { } d && !_dragging && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            float before = d.ScrollOffset;
+            d.ScrollBy(_flingVelocity * seconds * 60);
+            _flingVelocity *= MathF.Pow(0.05f, seconds);
+            if (Math.Abs(_flingVelocity) < 0.3f || d.ScrollOffset == before)
+            {
+                _flingVelocity = 0;
+                _dragArea = null;
+            }
+        }
+        return Animating;
+    }
+
+    private bool Type(GameEngine engine, InputField field)
+    {
+        bool any = false;
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        if (_typed.Length > 0)
+        {
+            field.Type(_typed.ToString());
+            any = true;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            field.Backspace();
+            any = true;
+        }
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var clip = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(clip)) field.Type(clip);
+            any = true;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            any = true;
+            if (field.SubmitButton is { } submit && submit.IsShown && submit.Enabled) engine.Press(submit);
+        }
+        return any;
+    }
+
+    private static bool DrainChars()
+    {
+        bool any = false;
+        while (Raylib.GetCharPressed() != 0) any = true;
+        return any;
+    }
+
+    private void Focus(InputField? field)
+    {
+        if (ReferenceEquals(field, Focused)) return;
+        if (Focused is not null) Focused.Focused = false;
+        Focused = field;
+        if (field is not null) field.Focused = true;
+    }
+
+    private void Reset(Screen screen)
+    {
+        _screen = screen;
+        Focus(null);
+        Held = null;
+        HeldInside = false;
+        _dragArea = null;
+        _glideArea = null;
+        _flingVelocity = 0;
+        _dragging = false;
+    }
+
+    private void UpdateCursor(Widget? hit)
+    {
+        var want = hit switch
+        {
+            Button { Enabled: true } => MouseCursor.PointingHand,
+            InputField => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        };
+        if (want == _cursor) return;
+        _cursor = want;
+        Raylib.SetMouseCursor(want);
+    }
+}

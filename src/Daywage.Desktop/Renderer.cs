@@ -1,0 +1,426 @@
+using System.Numerics;
+using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Raylib_cs;
+
+namespace Daywage.Desktop;
+
+/// <summary>
+/// Draws the open screen, its panels, the platform's overlays, notices and the save banner, in the
+/// 450 x 800 logical viewport scaled into the window. Steady frames allocate nothing.
+/// </summary>
+internal sealed class Renderer
+{
+    private static readonly Rect Viewport = new(0, 0, Layout.Width, Layout.Height);
+
+    private readonly GameFont _regular;
+    private readonly GameFont _bold;
+    private readonly ShapeTexture _shapes;
+    private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
+    private readonly TextBlock _toastBlock = new();
+    private readonly TextBlock _bannerBlock = new();
+    private Screen? _screen;
+    private float _s, _ox, _oy;
+    private Rect _clip;
+    private double _time;
+    private InputRouter? _input;
+    private string? _toastText;
+    private double _toastSince;
+    private string? _bannerFor;
+    private string _bannerText = "";
+
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes)
+    {
+        _regular = regular;
+        _bold = bold;
+        _shapes = shapes;
+    }
+
+    /// <summary>A button flash was drawn this frame: the host keeps the full rate until it ends.</summary>
+    public bool Flashing { get; private set; }
+
+    /// <summary>A focused text field shows a blinking caret.</summary>
+    public bool CaretShown { get; private set; }
+
+    public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time)
+    {
+        (_s, _ox, _oy) = Layout.Fit(windowWidth, windowHeight);
+        _time = time;
+        _input = input;
+        Flashing = false;
+        CaretShown = false;
+
+        // A clear is far cheaper than a blended full-window quad (software GL pays per pixel), so the
+        // background is cleared and only the letterbox bars are drawn.
+        Raylib.ClearBackground(Theme.Background);
+        var vp = Px(Viewport);
+        int sw = windowWidth, sh = windowHeight;
+        if (vp.X >= 1) { Raylib.DrawRectangle(0, 0, (int)vp.X, sh, Theme.Letterbox); Raylib.DrawRectangle((int)(vp.X + vp.Width), 0, sw, sh, Theme.Letterbox); }
+        if (vp.Y >= 1) { Raylib.DrawRectangle(0, 0, sw, (int)vp.Y, Theme.Letterbox); Raylib.DrawRectangle(0, (int)(vp.Y + vp.Height), sw, sh, Theme.Letterbox); }
+        _clip = Viewport;
+        ApplyClip();
+
+        if (engine.HasScreen)
+        {
+            var screen = engine.Screen;
+            if (!ReferenceEquals(screen, _screen) || _blocks.Count > 4096)
+            {
+                // Text layouts belong to widgets of the screen that just closed.
+                _blocks.Clear();
+                _screen = screen;
+            }
+            Layout.Arrange(screen);
+            DrawWidget(screen.Root, 0);
+            var panels = screen.Panels;
+            for (int i = 0; i < panels.Count; i++)
+                if (panels[i].Visible) DrawModal(panels[i]);
+        }
+
+        var overlays = engine.Overlays.Open;
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            Layout.ArrangeCard(overlays[i].Card);
+            DrawModal(overlays[i].Card);
+        }
+
+        float top = 10;
+        if (engine.SaveProblem is { } problem) top = DrawBanner(problem) + 8;
+        DrawToast(engine.Notices.Current, top);
+        Raylib.EndScissorMode();
+    }
+
+    // ---- widgets ----
+
+    private void DrawWidget(Widget w, int depth)
+    {
+        if (!w.Visible || !Overlaps(w.Bounds, _clip)) return;
+        switch (w)
+        {
+            case Label l: DrawLabel(l); break;
+            case Button b: DrawButton(b); break;
+            case Bar bar: DrawBar(bar); break;
+            case InputField f: DrawInput(f); break;
+            case ScrollArea a: DrawScrollArea(a, depth); break;
+            case Container c:
+                if (c.Card)
+                {
+                    DrawCardBackground(c.Bounds, depth);
+                    depth++;
+                }
+                DrawChildren(c, depth);
+                break;
+        }
+    }
+
+    private void DrawChildren(Widget w, int depth)
+    {
+        var children = w.Children;
+        for (int i = 0; i < children.Count; i++) DrawWidget(children[i], depth);
+    }
+
+    // Shadows and lips are drawn as strips that only reach under the shape's edge: software GL pays for
+    // every blended pixel, and a full layer hidden under the card would double the cost of the screen.
+    private void DrawCardBackground(Rect r, int depth)
+    {
+        const float radius = Theme.CardRadius;
+        RoundRect(new Rect(r.X, r.Bottom - 2 * radius + 3, r.W, 2 * radius), radius, Theme.Shadow);
+        RoundRect(r, radius, depth == 0 ? Theme.Card : Theme.CardInner);
+        // A lighter top edge gives the card its outline where the light falls.
+        RoundRect(new Rect(r.X + radius, r.Y, r.W - 2 * radius, 1), 0, depth == 0 ? Theme.CardBorder : Theme.PanelBorder);
+    }
+
+    private void DrawModal(Panel card)
+    {
+        var vp = Px(Viewport);
+        Raylib.DrawRectangleRec(vp, Theme.Dim);
+        var r = card.Bounds;
+        RoundRect(new Rect(r.X - 4, r.Bottom - 2 * Theme.PanelRadius + 8, r.W + 8, 2 * Theme.PanelRadius), Theme.PanelRadius, Theme.Shadow);
+        RoundRect(r, Theme.PanelRadius, Theme.PanelBorder);
+        RoundRect(Inset(r, 1.5f), Theme.PanelRadius - 1.5f, Theme.PanelFill);
+        DrawChildren(card, 1);
+    }
+
+    private void DrawLabel(Label l)
+    {
+        var font = l.Style is TextStyle.Title or TextStyle.Heading or TextStyle.Big ? _bold : _regular;
+        var block = Block(l);
+        float size = Layout.FontSize(l.Style);
+        block.Fit(font, l.Text, l.Bounds.W, size, l.Lines);
+        float lineHeight = Layout.LineHeight(l.Style) * block.Size / size;
+        DrawBlock(font, l.Text, block, l.Bounds, lineHeight, l.Align, Theme.LabelColor(l.Color, l.Style));
+        if (l.Style == TextStyle.Title && l.Align == TextAlign.Center && block.Count == 1)
+        {
+            // A short accent rule under each screen's title.
+            var b = l.Bounds;
+            RoundRect(new Rect(b.X + b.W / 2 - 22, b.Bottom + 1, 44, 3), 1.5f, Theme.Accent);
+        }
+    }
+
+    private void DrawButton(Button b)
+    {
+        var r = b.Bounds;
+        bool enabled = b.Enabled;
+        bool held = _input is { } input && ReferenceEquals(input.Held, b) && input.HeldInside;
+        bool hover = enabled && _input is { } i2 && ReferenceEquals(i2.Hover, b) && i2.Held is null;
+        bool flash = b.FlashTicks > 0;
+        if (flash)
+        {
+            b.FlashTicks--;
+            Flashing = true;
+        }
+
+        var (face, lip, text) = enabled ? Theme.ButtonColors(b.Style) : Theme.Disabled;
+        if (b.Style == ButtonStyle.Plain && enabled)
+        {
+            if (hover || held) RoundRect(r, Theme.ButtonRadius, new Color(255, 255, 255, held ? 30 : 16));
+            DrawButtonText(b, r, text);
+            return;
+        }
+        if (enabled && hover) face = Theme.Lighten(face, 0.10f);
+        if (enabled && (held || flash))
+        {
+            face = Theme.Lighten(face, flash ? 0.22f : 0.04f);
+        }
+        bool down = enabled && (held || flash);
+        float depth = Theme.ButtonDepth;
+        float lipHeight = Math.Min(r.H - depth, 2 * Theme.ButtonRadius + depth);
+        var lipRect = new Rect(r.X, r.Bottom - lipHeight, r.W, lipHeight);
+        var faceRect = new Rect(r.X, r.Y + (down ? depth * 0.75f : 0), r.W, r.H - depth);
+        RoundRect(lipRect, Theme.ButtonRadius, lip);
+        RoundRect(faceRect, Theme.ButtonRadius, face);
+        if (enabled)
+        {
+            // A soft highlight along the top edge gives the face some volume.
+            var shine = new Rect(faceRect.X + 6, faceRect.Y + 2, faceRect.W - 12, 2);
+            RoundRect(shine, 1, new Color(255, 255, 255, 38));
+        }
+        DrawButtonText(b, faceRect, text);
+    }
+
+    private void DrawButtonText(Button b, Rect face, Color color)
+    {
+        var block = Block(b);
+        float size = Math.Clamp(face.H * 0.42f, 13, 20);
+        bool icon = b.Style == ButtonStyle.Video;
+        float iconW = icon ? size * 0.8f + 8 : 0;
+        int lines = face.H >= 40 ? 2 : 1;
+        block.Fit(_bold, b.Text, face.W - 24 - iconW, size, lines);
+        float lineHeight = block.Size * 1.2f;
+        if (icon)
+        {
+            float textW = 0;
+            for (int i = 0; i < block.Count; i++) textW = Math.Max(textW, block.Width(i));
+            float total = iconW + textW;
+            float x = face.X + (face.W - total) / 2;
+            float cy = face.Y + face.H / 2;
+            float h = block.Size * 0.75f;
+            var a = P(x, cy - h / 2);
+            var c = P(x, cy + h / 2);
+            var d = P(x + h * 0.9f, cy);
+            Raylib.DrawTriangle(a, c, d, color);
+            var textRect = new Rect(x + iconW, face.Y, textW, face.H);
+            DrawBlock(_bold, b.Text, block, textRect, lineHeight, TextAlign.Left, color);
+            return;
+        }
+        DrawBlock(_bold, b.Text, block, Inset(face, 12, 0), lineHeight, TextAlign.Center, color);
+    }
+
+    private void DrawBar(Bar bar)
+    {
+        var r = bar.Bounds;
+        float radius = r.H / 2;
+        RoundRect(r, radius, Theme.Track);
+        float f = bar.Fraction;
+        if (f <= 0) return;
+        var saved = PushClip(new Rect(r.X, r.Y, r.W * f, r.H));
+        var fill = Theme.BarColor(bar.Color);
+        RoundRect(Inset(r, 2), radius - 2, fill);
+        RoundRect(new Rect(r.X + 4, r.Y + 3, r.W - 8, Math.Max(2, r.H * 0.25f)), r.H * 0.12f, new Color(255, 255, 255, 50));
+        PopClip(saved);
+    }
+
+    private void DrawInput(InputField f)
+    {
+        var r = f.Bounds;
+        RoundRect(r, 10, f.Focused ? Theme.Accent : Theme.InputBorder);
+        RoundRect(Inset(r, f.Focused ? 2 : 1.5f), 9, Theme.InputFill);
+        const float size = 18;
+        var inner = Inset(r, 14, 0);
+        float cy = r.Y + r.H / 2;
+        var saved = PushClip(inner);
+        float x = inner.X;
+        float width = 0;
+        if (f.Text.Length == 0)
+        {
+            if (f.Placeholder.Length > 0) DrawLine(_regular, f.Placeholder, 0, f.Placeholder.Length, x, cy, size, Theme.TextDisabled);
+        }
+        else
+        {
+            width = _regular.Measure(f.Text, size);
+            // Keep the end of a long text, where typing happens, in view.
+            if (width > inner.W - 4) x -= width - (inner.W - 4);
+            DrawLine(_regular, f.Text, 0, f.Text.Length, x, cy, size, Theme.Text);
+        }
+        PopClip(saved);
+        if (f.Focused)
+        {
+            CaretShown = true;
+            if (_time % 1.0 < 0.5)
+            {
+                float cx = Math.Min(x + width + 1, inner.Right - 2);
+                Raylib.DrawRectangleRec(Px(new Rect(cx, cy - 12, 2, 24)), Theme.Accent);
+            }
+        }
+    }
+
+    private void DrawScrollArea(ScrollArea a, int depth)
+    {
+        var saved = PushClip(a.Bounds);
+        DrawChildren(a, depth);
+        PopClip(saved);
+        if (a.MaxScroll <= 0.5f) return;
+        var r = a.Bounds;
+        float track = r.H - 12;
+        float thumb = Math.Max(28, track * r.H / a.ContentHeight);
+        float y = r.Y + 6 + (track - thumb) * (a.ScrollOffset / a.MaxScroll);
+        // Just outside the area, in the padding around it, so it never covers content.
+        RoundRect(new Rect(r.Right + 3, y, 3.5f, thumb), 1.75f, Theme.Scrollbar);
+    }
+
+    // ---- notices ----
+
+    private float DrawBanner(string problem)
+    {
+        if (!ReferenceEquals(problem, _bannerFor))
+        {
+            _bannerFor = problem;
+            _bannerText = "Not saved, retrying: " + problem;
+        }
+        var r = new Rect(10, 6, Layout.Width - 20, 26);
+        RoundRect(r, 8, Theme.Banner);
+        _bannerBlock.Fit(_bold, _bannerText, r.W - 20, 13, 1);
+        DrawBlock(_bold, _bannerText, _bannerBlock, Inset(r, 10, 0), 16, TextAlign.Center, Theme.Text);
+        return r.Bottom;
+    }
+
+    private void DrawToast(string? text, float top)
+    {
+        if (text is null)
+        {
+            _toastText = null;
+            return;
+        }
+        if (!ReferenceEquals(text, _toastText))
+        {
+            _toastText = text;
+            _toastSince = _time;
+        }
+        float t = (float)Math.Clamp((_time - _toastSince) / 0.25, 0, 1);
+        float ease = 1 - (1 - t) * (1 - t) * (1 - t);
+        const float w = Layout.Width - 40;
+        _toastBlock.Fit(_bold, text, w - 60, 16, 2);
+        float lineHeight = 21 * _toastBlock.Size / 16;
+        float h = Math.Max(48, _toastBlock.Count * lineHeight + 24);
+        var r = new Rect(20, top - (1 - ease) * (h + top), w, h);
+        RoundRect(Offset(r, 0, 4), 14, Theme.Shadow);
+        RoundRect(r, 14, Theme.Gold);
+        RoundRect(Inset(r, 1.5f), 12.5f, Theme.Toast);
+        // A gold star marks the message as the game's own news.
+        float cx = r.X + 26, cy = r.Y + h / 2;
+        RoundRect(new Rect(cx - 13, cy - 13, 26, 26), 13, Theme.Gold);
+        DrawLine(_bold, "\u2605", 0, 1, cx - _bold.Measure("\u2605", 16) / 2, cy, 16, Theme.TextDark);
+        DrawBlock(_bold, text, _toastBlock, new Rect(r.X + 48, r.Y, w - 60, h), lineHeight, TextAlign.Left, Theme.Text);
+    }
+
+    // ---- text ----
+
+    private TextBlock Block(Widget w)
+    {
+        if (!_blocks.TryGetValue(w, out var block)) _blocks[w] = block = new TextBlock();
+        return block;
+    }
+
+    private void DrawBlock(GameFont font, string text, TextBlock block, Rect r, float lineHeight, TextAlign align, Color color)
+    {
+        float total = block.Count * lineHeight;
+        float y = r.Y + (r.H - total) / 2;
+        for (int i = 0; i < block.Count; i++)
+        {
+            float w = block.Width(i);
+            float x = align switch
+            {
+                TextAlign.Center => r.X + (r.W - w) / 2,
+                TextAlign.Right => r.Right - w,
+                _ => r.X,
+            };
+            DrawLine(font, text, block.Start(i), block.End(i), x, y + lineHeight * (i + 0.5f), block.Size, color);
+        }
+    }
+
+    /// <summary>One line whose capitals are centred on cy (logical units).</summary>
+    private void DrawLine(GameFont font, string text, int start, int end, float x, float cy, float size, Color color)
+    {
+        float px = MathF.Round(_ox + x * _s);
+        float py = MathF.Round(_oy + (cy - size * 0.5f) * _s);
+        font.Draw(text, start, end, px, py, size * _s, color);
+    }
+
+    // ---- geometry ----
+
+    private Rectangle Px(Rect r) => new(_ox + r.X * _s, _oy + r.Y * _s, r.W * _s, r.H * _s);
+    private Vector2 P(float x, float y) => new(_ox + x * _s, _oy + y * _s);
+
+    private void RoundRect(Rect r, float radius, Color color)
+    {
+        if (r.W <= 0 || r.H <= 0 || color.A == 0) return;
+        var p = Px(r);
+        float rad = Math.Min(radius * _s, Math.Min(p.Width, p.Height) / 2);
+        if (rad >= 1)
+        {
+            // Three flat bands and four quarters of the atlas's soft disc: smooth corners in one batch.
+            float x = p.X, y = p.Y, w = p.Width, h = p.Height;
+            Raylib.DrawRectangleRec(new Rectangle(x + rad, y, w - 2 * rad, h), color);
+            Raylib.DrawRectangleRec(new Rectangle(x, y + rad, rad, h - 2 * rad), color);
+            Raylib.DrawRectangleRec(new Rectangle(x + w - rad, y + rad, rad, h - 2 * rad), color);
+            var d = _shapes.DiscFor(rad);
+            float q = d.Width / 2;
+            var tex = _shapes.Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X, d.Y, q, q), new Rectangle(x, y, rad, rad), Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X + q, d.Y, q, q), new Rectangle(x + w - rad, y, rad, rad), Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X, d.Y + q, q, q), new Rectangle(x, y + h - rad, rad, rad), Vector2.Zero, 0, color);
+            Raylib.DrawTexturePro(tex, new Rectangle(d.X + q, d.Y + q, q, q), new Rectangle(x + w - rad, y + h - rad, rad, rad), Vector2.Zero, 0, color);
+            return;
+        }
+        float m = Math.Min(p.Width, p.Height);
+        float roundness = m <= 0 ? 0 : Math.Clamp(2 * radius * _s / m, 0, 1);
+        Raylib.DrawRectangleRounded(p, roundness, 0, color);
+    }
+
+    private static Rect Inset(Rect r, float d) => new(r.X + d, r.Y + d, r.W - 2 * d, r.H - 2 * d);
+    private static Rect Inset(Rect r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.W - 2 * dx, r.H - 2 * dy);
+    private static Rect Offset(Rect r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.W, r.H);
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private Rect PushClip(Rect r)
+    {
+        var saved = _clip;
+        _clip = _clip.Intersect(r);
+        ApplyClip();
+        return saved;
+    }
+
+    private void PopClip(Rect saved)
+    {
+        _clip = saved;
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        var p = Px(_clip);
+        int x = (int)MathF.Floor(p.X), y = (int)MathF.Floor(p.Y);
+        int w = (int)MathF.Ceiling(p.X + p.Width) - x, h = (int)MathF.Ceiling(p.Y + p.Height) - y;
+        Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Daywage.Setup;
+
+public sealed class sexgirl() : GenderScript("Female");

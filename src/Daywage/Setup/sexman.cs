@@ -1,0 +1,3 @@
+namespace Daywage.Setup;
+
+public sealed class sexman() : GenderScript("Male");

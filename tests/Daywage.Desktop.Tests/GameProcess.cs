@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Daywage.Desktop.Tests;
+
+/// <summary>Runs the built desktop executable as a child process, the way a player starts it.</summary>
+internal sealed class GameProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>The desktop build next to this test build (same configuration), or the copy in the test output.</summary>
+    public static string ExecutablePath
+    {
+        get
+        {
+            // tests/Daywage.Desktop.Tests/bin/<cfg>/<tfm>/
+            var here = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+            var tfm = new DirectoryInfo(here).Name;
+            var cfg = new DirectoryInfo(here).Parent!.Name;
+            var repo = new DirectoryInfo(here).Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+            var built = Path.Combine(repo, "src", "Daywage.Desktop", "bin", cfg, tfm, "Daywage.Desktop.dll");
+            return File.Exists(built) ? built : Path.Combine(here, "Daywage.Desktop.dll");
+        }
+    }
+
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        var psi = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        environment?.Invoke(psi.Environment);
+        return Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
+    }
+
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        using var p = Start(args, environment);
+        return Finish(p);
+    }
+
+    public static Result Finish(Process p)
+    {
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit.");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static bool OnPath(string tool)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, tool))) return true;
+        return false;
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+}
+
+/// <summary>A decoded PNG, read with raylib's image loader (no window needed).</summary>
+internal sealed unsafe class Picture
+{
+    private readonly Color[] _pixels;
+
+    private Picture(int width, int height, Color[] pixels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public Color this[int x, int y] => _pixels[y * Width + x];
+
+    public static Picture Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0 || image.Height == 0) throw new InvalidDataException(path + " is not a readable image.");
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[image.Width * image.Height];
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            return new Picture(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public int DistinctColors()
+    {
+        var seen = new HashSet<int>();
+        foreach (var c in _pixels) seen.Add(c.R << 16 | c.G << 8 | c.B);
+        return seen.Count;
+    }
+
+    /// <summary>Pixels as bright as the theme's text: there is something written on the frame.</summary>
+    public int BrightPixels()
+    {
+        int n = 0;
+        foreach (var c in _pixels) if (c.R + c.G + c.B > 600) n++;
+        return n;
+    }
+
+    /// <summary>Share of pixels that differ noticeably between two frames of the same size.</summary>
+    public double DifferenceFrom(Picture other)
+    {
+        if (other.Width != Width || other.Height != Height) return 1;
+        int n = 0;
+        for (int i = 0; i < _pixels.Length; i++)
+        {
+            var a = _pixels[i];
+            var b = other._pixels[i];
+            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) n++;
+        }
+        return n / (double)_pixels.Length;
+    }
+}

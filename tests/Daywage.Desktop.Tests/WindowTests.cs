@@ -1,0 +1,198 @@
+using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Daywage.Screens;
+
+namespace Daywage.Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("daywage-window-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string[] Args(string name, params string[] more) =>
+        ["--data-dir", Path.Combine(_dir, name + "-data"), "--frames", "20", "--screenshot", Shot(name), .. more];
+
+    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    [DisplayFact]
+    public void A_fresh_start_draws_a_frame_takes_a_screenshot_and_exits_cleanly()
+    {
+        var run = GameProcess.Run(Args("fresh"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var picture = Picture.Load(Shot("fresh"));
+        Assert.Equal((450, 800), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors() > 50, "the frame is nearly one colour");
+        Assert.True(picture.BrightPixels() > 200, "no text on the frame");
+        // The diagnostic log reaches its file in the data folder, not only stderr.
+        var log = File.ReadAllText(Path.Combine(_dir, "fresh-data", "daywage.log"));
+        Assert.NotEmpty(log.Trim());
+    }
+
+    [DisplayFact]
+    public void Every_screen_and_the_achievements_overlay_draw_their_own_frame()
+    {
+        string[] names = ["menu_reg", "game", "setting"];
+        var pictures = new List<(string Name, Picture Picture)>();
+        foreach (var name in names)
+        {
+            var run = GameProcess.Run(Args(name, "--screen", name, "--stats"));
+            Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}: {run.Stderr}");
+            Assert.Contains("screen at exit: " + name, run.Stdout);
+            pictures.Add((name, Picture.Load(Shot(name))));
+        }
+        var overlay = GameProcess.Run(Args("achievements", "--screen", "setting", "--press", "Achievements"));
+        Assert.True(overlay.ExitCode == 0, $"achievements: exit {overlay.ExitCode}: {overlay.Stderr}");
+        pictures.Add(("achievements", Picture.Load(Shot("achievements"))));
+
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            Assert.True(pictures[i].Picture.BrightPixels() > 200, pictures[i].Name + " shows no text");
+            for (int j = i + 1; j < pictures.Count; j++)
+                Assert.True(pictures[i].Picture.DifferenceFrom(pictures[j].Picture) > 0.01,
+                    $"{pictures[i].Name} and {pictures[j].Name} look the same");
+        }
+    }
+
+    [DisplayFact]
+    public void A_press_of_a_button_that_is_not_there_fails_the_run()
+    {
+        var run = GameProcess.Run(Args("missing", "--screen", "setting", "--press", "No such button"));
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("No such button", run.Stderr);
+    }
+
+    [DisplayFact]
+    public void A_window_of_another_shape_letterboxes_the_portrait_game()
+    {
+        var run = GameProcess.Run(Args("wide", "--screen", "setting", "--size", "800x600"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var picture = Picture.Load(Shot("wide"));
+        Assert.Equal((800, 600), (picture.Width, picture.Height));
+        // 450 x 800 scaled to 600 high is 337.5 wide: bars of about 231 pixels on each side.
+        var bar = picture[20, 300];
+        foreach (var (x, y) in new[] { (0, 0), (200, 100), (20, 590), (780, 300), (799, 10) })
+            Assert.Equal(bar, picture[x, y]);
+        Assert.True(picture.DistinctColors() > 50);
+        Assert.NotEqual(bar, picture[400, 580]); // the game itself reaches the bottom edge
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "headless"), "--frames", "5"], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.NotEqual(0, run.ExitCode);
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData("--screen", "nowhere", "nowhere")]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--size", "100x100", "--size")]
+    [InlineData("--size", "wide", "--size")]
+    public void Bad_options_are_refused_with_a_message(string option, string value, string mentioned)
+    {
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "bad"), option, value]);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(mentioned, run.Stderr);
+    }
+
+    [Fact]
+    public void Help_documents_every_option()
+    {
+        var run = GameProcess.Run(["--help"]);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--screen", "--press", "--size", "--full-rate", "DAYWAGE_DATA_DIR" })
+            Assert.Contains(option, run.Stdout);
+    }
+
+    /// <summary>
+    /// The real pointer through xdotool: a press-type button fires only when the mouse goes up over it;
+    /// a release-type button fires on the end of a press that began on it, wherever the pointer went.
+    /// </summary>
+    [PointerFact]
+    public void The_mouse_works_like_a_finger()
+    {
+        Assert.Equal("game", DragOffAndRelease("Food"));      // press-type: sliding off cancels
+        Assert.Equal("setting", DragOffAndRelease("Settings")); // release-type: still fires
+        Assert.Equal("Eat", Tap("Food"));
+    }
+
+    /// <summary>The achievements list is longer than its card: the wheel and a drag both move it.</summary>
+    [PointerFact]
+    public void The_wheel_and_a_drag_scroll_the_list_under_the_pointer()
+    {
+        void Run(string name, string[][] steps) => Pointer(name, "setting", steps, "--press", "Achievements");
+        // Just below the middle of the window: inside the list, not on its close control.
+        Run("still", [["mousemove", "--window", "{w}", "225", "450"], ["sleep", "0.3"]]);
+        Run("wheel", [["mousemove", "--window", "{w}", "225", "450"], ["click", "5"], ["click", "5"], ["sleep", "0.5"]]);
+        Run("drag",
+            [["mousemove", "--window", "{w}", "225", "450"], ["mousedown", "1"], ["sleep", "0.1"],
+             ["mousemove", "--window", "{w}", "225", "350"], ["sleep", "0.1"], ["mousemove", "--window", "{w}", "225", "250"],
+             ["sleep", "0.2"], ["mouseup", "1"], ["sleep", "0.3"]]);
+
+        var still = Picture.Load(Shot("still"));
+        Assert.True(Picture.Load(Shot("wheel")).DifferenceFrom(still) > 0.02, "the wheel did not scroll the list");
+        Assert.True(Picture.Load(Shot("drag")).DifferenceFrom(still) > 0.02, "the drag did not scroll the list");
+    }
+
+    private string DragOffAndRelease(string buttonText) => Pointer(buttonText, (x, y) =>
+        [["mousemove", "--window", "{w}", $"{x}", $"{y}"], ["mousedown", "1"], ["sleep", "0.2"],
+         ["mousemove", "--window", "{w}", "5", "5"], ["sleep", "0.2"], ["mouseup", "1"]]);
+
+    private string Tap(string buttonText) => Pointer(buttonText, (x, y) =>
+        [["mousemove", "--window", "{w}", $"{x}", $"{y}"], ["mousedown", "1"], ["sleep", "0.2"], ["mouseup", "1"]]);
+
+    private string Pointer(string buttonText, Func<int, int, string[][]> steps)
+    {
+        var screen = ScreenCatalog.Build("game");
+        Layout.Arrange(screen);
+        var button = screen.Widgets().OfType<Button>().Single(b => b.Text == buttonText);
+        var (x, y) = Layout.WindowPoint(button, Layout.Width, Layout.Height);
+        return Pointer("pointer", "game", steps(x, y));
+    }
+
+    /// <summary>Starts the game on a screen, runs the xdotool steps on its window and returns the screen at exit.</summary>
+    private string Pointer(string name, string screenName, string[][] steps, params string[] more)
+    {
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, name + "-data"), "--screen", screenName,
+            "--full-rate", "--frames", "150", "--stats", "--screenshot", Shot(name), .. more]);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Daywage$").Split('\n')[0].Trim();
+        Thread.Sleep(300); // the screen requested with --screen opens on the second tick
+        foreach (var step in steps)
+        {
+            if (step[0] == "sleep") Thread.Sleep(TimeSpan.FromSeconds(double.Parse(step[1], System.Globalization.CultureInfo.InvariantCulture)));
+            else Xdotool([.. step.Select(s => s == "{w}" ? window : s)]);
+        }
+        var run = GameProcess.Finish(game);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var line = run.Stdout.Split('\n').Single(l => l.StartsWith("screen at exit: ", StringComparison.Ordinal));
+        return line["screen at exit: ".Length..].Trim();
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(20000), "xdotool hung");
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        return output;
+    }
+}
