@@ -13,6 +13,8 @@ public sealed class reclam : AdScript
     public Panel? PanError;
     public int reclamun;
     public required Label creditLabel;
+    /// <summary>Optional: the sum of the last paid video, for the reward panel.</summary>
+    public Label? rewardLabel;
 
     public override void Frame()
     {
@@ -27,8 +29,11 @@ public sealed class reclam : AdScript
         if (reclamun < 1) return;
         if (result == AdResult.Finished)
         {
+            int before = Money;
             Money = Cash.Add(Money, CashLadder.Reward(Money));
             Store.WriteInt(SaveKeys.Money, Money);
+            // What came in, which is less than the tier's sum only at the top of the cash range.
+            rewardLabel?.SetNumber(Money - before, "$");
             ShowObject(Panul);
         }
         else

@@ -20,11 +20,13 @@ public static class VideoControls
         var credit = Value(card, "Videos armed");
         var button = card.Add(new Button("Watch a video for cash", ButtonStyle.Video) { Name = "cashVideo" });
 
-        var reward = ScreenKit.Notice(screen, "Cash reward", "Thanks for watching! The cash is in your pocket.");
+        var paid = new Label("", TextStyle.Big, TextAlign.Center) { Color = Colors.Green };
+        var reward = screen.AddPanel(new Panel("Cash reward", paid,
+            new Label("Thanks for watching! The cash is in your pocket.", TextStyle.Body, TextAlign.Center) { Lines = 2 }));
         var error = ScreenKit.Notice(screen, "No reward", "The video was not watched to the end, so it pays nothing this time.");
         var arm = screen.Add(new reclam_dollar_click { creditLabel = credit });
         var offerScript = screen.Add(new plusdenhy { moneyLabel = money, offerLabel = offer });
-        screen.Add(new reclam { button = button, moneyLabel = money, Panul = reward, PanError = error, creditLabel = credit });
+        screen.Add(new reclam { button = button, moneyLabel = money, Panul = reward, PanError = error, creditLabel = credit, rewardLabel = paid });
         // The offer is set on the press, so it names what this video pays, and again when its result is
         // dismissed, so it names what the next one pays.
         button.Bind(arm.OnClick).Bind(offerScript.OnClick);
@@ -85,7 +87,7 @@ public static class VideoControls
     public static void AddRelease(Screen screen, Container parent)
     {
         var card = ScreenKit.Section(parent, "Walk free");
-        ScreenKit.Text(card, "Watch a video to walk free and keep your cash and weapons.", 2, TextStyle.Small);
+        ScreenKit.Text(card, "Watch a video to walk free and keep your cash and weapons.", 1, TextStyle.Small);
         var credit = Value(card, "Videos armed");
         var button = card.Add(new Button("Watch a video to walk free", ButtonStyle.Video) { Name = "releaseVideo" });
 

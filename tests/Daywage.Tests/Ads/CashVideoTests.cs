@@ -38,6 +38,7 @@ public class CashVideoTests
         Assert.Equal(0, game.Int(SaveKeys.reclamun));
         var script = game.Screen.Get<reclam>();
         Assert.Same(script.Panul, game.Screen.TopPanel);
+        Assert.Equal($"{expected - cash}$", script.rewardLabel!.Text);
         Assert.Equal($"{expected}$", script.moneyLabel.Text);
         string offer = $"Get {reward}$ by watch video";
         Assert.Equal(offer, game.Store.ReadText(SaveKeys.ruklam));
