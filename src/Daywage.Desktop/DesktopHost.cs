@@ -1,3 +1,4 @@
+using Daywage.Desktop.Storage;
 using System.Diagnostics;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
@@ -46,7 +47,12 @@ internal static class DesktopHost
         SaveStorage storage;
         try
         {
-            storage = SaveStorage.Open(o.DataDir);
+            storage = SaveStorage.Open(o.DataDir, log);
+        }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine("daywage: " + e.Message);
+            return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -99,11 +105,8 @@ internal static class DesktopHost
         var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
         var engine = new GameEngine(store, storage.Backend, services, ScreenCatalog.Build, overlays, notices);
-        if (storage.OpenNotice is { } notice)
-        {
-            log.Write(notice);
-            notices.Show(notice, 8f);
-        }
+        // Already logged by the storage; the player hears it on the first screen.
+        if (storage.Notice is { } notice) notices.Show(notice, 8f);
 
         var renderer = new Renderer(regular, bold, shapes);
         var input = new InputRouter();
