@@ -21,8 +21,6 @@ public sealed class plusdenhy : ScreenScript
     public override void Frame()
     {
         offerLabel.Text = Store.ReadText(SaveKeys.ruklam);
-        // No blank line before the first offer.
-        offerLabel.Visible = offerLabel.Text.Length > 0;
         Money = Store.ReadInt(SaveKeys.Money);
         moneyLabel.SetMoney(Money);
     }

@@ -30,7 +30,7 @@ public static class GameScreen
         body.Add(new Column(vitals.Row) { Card = true, Padding = 10 });
 
         VideoControls.AddCashVideo(screen, body, earn.moneyLabel);
-        VideoControls.AddBoost(screen, body);
+        VideoControls.AddBoost(screen, body, earn.doublePayLabel);
 
         var go = ScreenKit.Section(body, "Go to");
         var first = go.Add(new Row { Spacing = 8 });

@@ -10,14 +10,17 @@ namespace Daywage.Screens;
 /// </summary>
 public static class VideoControls
 {
-    /// <summary>The cash video with its offer. Pass the screen's money label to share it.</summary>
+    /// <summary>
+    /// The cash video with its offer, in a compact card that leaves the main screen's navigation in view.
+    /// Pass the screen's money label to share it.
+    /// </summary>
     public static void AddCashVideo(Screen screen, Container parent, Label? moneyLabel = null)
     {
-        var card = ScreenKit.Section(parent, "Cash for a video");
-        ScreenKit.Text(card, "Watch a video to the end for cash. The richer you are, the more it pays.", 2, TextStyle.Small);
-        var money = moneyLabel ?? Value(card, "Cash");
-        var offer = card.Add(new Label("", TextStyle.Body) { Name = "cashOffer", Color = Colors.Green });
-        var credit = Value(card, "Videos armed");
+        var card = Compact(parent);
+        var status = card.Add(new Row { Spacing = 6 });
+        var offer = status.Add(new Label("", TextStyle.Body) { Name = "cashOffer", Color = Colors.Green, Weight = 2.6f });
+        var credit = Stat(status, "Armed");
+        var money = moneyLabel ?? Stat(card.Add(new Row { Spacing = 6 }), "Cash");
         var button = card.Add(new Button("Watch a video for cash", ButtonStyle.Video) { Name = "cashVideo" });
 
         var paid = new Label("", TextStyle.Big, TextAlign.Center) { Color = Colors.Green };
@@ -34,12 +37,18 @@ public static class VideoControls
         error.CloseButton.Bind(offerScript.OnClick);
     }
 
-    /// <summary>The double-pay video with the boost's state. Never on a screen that has the boost timer too.</summary>
-    public static void AddBoost(Screen screen, Container parent)
+    /// <summary>
+    /// The double-pay video with the boost's state. Pass the screen's double-pay label to share it. Never on a
+    /// screen that has the boost timer too.
+    /// </summary>
+    public static void AddBoost(Screen screen, Container parent, Label? doublePayLabel = null)
     {
-        var card = ScreenKit.Section(parent, "Double pay");
-        var (timeLeft, running, count) = BoostLines(card);
-        var credit = Value(card, "Videos armed");
+        var card = Compact(parent);
+        var status = card.Add(new Row { Spacing = 6 });
+        var timeLeft = TimeLeft(status);
+        var running = Stat(status, "Running");
+        var count = doublePayLabel ?? Stat(status, "Count");
+        var credit = Stat(status, "Armed");
         var button = card.Add(new Button("Watch a video: double pay for 10 min", ButtonStyle.Video) { Name = "boostVideo" });
 
         var reward = ScreenKit.Notice(screen, "Double pay!", "Every wage pays twice for the next 10 minutes.");
@@ -56,8 +65,10 @@ public static class VideoControls
     /// <summary>The boost's state on a screen where it keeps running without its video.</summary>
     public static void AddBoostTimer(Screen screen, Container parent)
     {
-        var card = ScreenKit.Section(parent, "Double pay");
-        var (timeLeft, running, count) = BoostLines(card);
+        var status = Compact(parent).Add(new Row { Spacing = 6 });
+        var timeLeft = TimeLeft(status);
+        var running = Stat(status, "Running");
+        var count = Stat(status, "Count");
         screen.Add(new rec2xost { PukLabel = running, Cl_2xLabel = count, timeLeftLabel = timeLeft });
     }
 
@@ -111,13 +122,20 @@ public static class VideoControls
         on.Bind(click.OnClick);
     }
 
-    private static (Label TimeLeft, Label Running, Label Count) BoostLines(Container card)
+    private static Column Compact(Container parent) => parent.Add(new Column { Card = true, Padding = 10, Spacing = 6 });
+
+    /// <summary>"Double pay" and the boost's time left, "9:59" or "Off".</summary>
+    private static Label TimeLeft(Row row)
     {
-        var timeLeft = Value(card, "Time left");
-        timeLeft.Name = "boostTimeLeft";
-        var running = Value(card, "Boosts running");
-        var count = Value(card, "Double pay count");
-        return (timeLeft, running, count);
+        row.Add(new Label("Double pay", TextStyle.Body) { Weight = 1.25f });
+        return row.Add(new Label("", TextStyle.Heading) { Name = "boostTimeLeft", Weight = 0.95f });
+    }
+
+    /// <summary>A small caption with its number right after it.</summary>
+    private static Label Stat(Row row, string caption)
+    {
+        row.Add(new Label(caption, TextStyle.Small, TextAlign.Right) { Weight = 0.75f });
+        return row.Add(new Label("", TextStyle.Small) { Weight = 0.3f });
     }
 
     /// <summary>A caption with its value on the right; the value label is what the scripts set.</summary>
