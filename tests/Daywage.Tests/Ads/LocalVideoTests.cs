@@ -12,34 +12,21 @@ public class LocalVideoTests
 {
     private const float Dt = 0.25f;
 
-    /// <summary>The engine owns the overlay stack, so the service joins once the engine exists.</summary>
-    private sealed class LateAds : IAdService, ITimedService
-    {
-        public LocalAdService Inner = null!;
-        public void Initialize(string gameId, bool testMode) => Inner.Initialize(gameId, testMode);
-        public bool IsReady(string placementId) => Inner.IsReady(placementId);
-        public void Show(string placementId) => Inner.Show(placementId);
-        public void AddListener(IAdListener listener) => Inner.AddListener(listener);
-        public void RemoveListener(IAdListener listener) => Inner.RemoveListener(listener);
-        public void Advance(float seconds) => Inner.Advance(seconds);
-        public bool IsBusy => Inner.IsBusy;
-    }
-
     private static (GameEngine Engine, LocalAdService Ads) Desktop(Action<SaveStore> arrange)
     {
         var callbacks = new CallbackQueue();
-        var ads = new LateAds();
+        var overlays = new OverlayStack();
+        var ads = new LocalAdService(callbacks, overlays);
         var store = new SaveStore();
         var engine = new GameEngine(store, new MemoryBackend(),
             new GameServices(ads, new RecordingGameService(callbacks), new ScriptedRandom(1), new MemoryLog(), new RecordingBrowser(), callbacks),
-            ScreenCatalog.Build);
-        ads.Inner = new LocalAdService(callbacks, engine.Overlays);
+            ScreenCatalog.Build, overlays);
         store.WriteInt(SaveKeys.currentHealth, 100);
         store.WriteInt(SaveKeys.currentEat, 100);
         arrange(store);
         engine.RequestScreen("game");
         engine.Tick(Dt);
-        return (engine, ads.Inner);
+        return (engine, ads);
     }
 
     private static void Press(GameEngine engine, Button button)
