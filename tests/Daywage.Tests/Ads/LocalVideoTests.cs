@@ -83,4 +83,26 @@ public class LocalVideoTests
         Assert.Same(cash.PanError, engine.Screen.TopPanel);
         Assert.Equal(0, engine.Store.ReadInt(SaveKeys.reclamun));
     }
+
+    [Fact]
+    public void The_back_key_under_the_video_does_not_reach_the_screen_afterwards()
+    {
+        // "jobbs" leads back to "work" on the back key and carries the timed video's button.
+        var (engine, ads) = Desktop(_ => { });
+        engine.RequestScreen("jobbs");
+        engine.Tick(Dt);
+        Run(engine, LocalAdService.ReadyDelay + Dt);
+        Press(engine, engine.Screen.ButtonRunning(engine.Screen.Get<Baner>(), nameof(AdScript.ShowRewardedVideo)));
+        Assert.Same(ads.Video, engine.Overlays.Top);
+
+        engine.BackKey();
+        engine.Tick(Dt);
+        Press(engine, ads.Video.Skip);
+        engine.Tick(Dt);
+        engine.Tick(Dt);
+
+        Assert.Equal("jobbs", engine.Screen.Name);
+        Assert.False(engine.BackKeyDown);
+        Assert.Null(engine.PendingScreen);
+    }
 }
