@@ -135,8 +135,10 @@ internal static class DesktopHost
             var before = engine.HasScreen ? engine.Screen : null;
             engine.Tick(dt);
             ticks++;
-            bool moving = engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
-                || engine.Notices.Animates || ads.IsBusy || input.Animate(dt)
+            // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
+            bool gliding = input.Animate(dt);
+            bool moving = gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
+                || engine.Notices.Animates || ads.IsBusy
                 || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
 
             if (ticks == 1 && o.Screen is { } first) engine.RequestScreen(first);
