@@ -15,6 +15,9 @@ public static class CriminalJobbsScreen
         var body = ScreenKit.Body(screen);
         ScreenKit.Text(body, "Crimes pay well, and can end in arrest. Weapons are taken on arrest; skills stay.", 2, Platform.Widgets.TextStyle.Small);
 
+        // The double-pay time left sits above the cards, where a working player sees it.
+        VideoControls.AddBoostTimer(screen, body);
+
         JobbsScreen.AddCard(screen, body, header, new stealbike(), new stealbike_hpeat());
         JobbsScreen.AddCard(screen, body, header, new robpeople(), new robpeople_hpeat());
         JobbsScreen.AddCard(screen, body, header, new stealcar(), new stealcar_hpeat());
@@ -23,8 +26,6 @@ public static class CriminalJobbsScreen
         JobbsScreen.AddCard(screen, body, header, new killpeople(), new killpeople_hpeat());
         JobbsScreen.AddCard(screen, body, header, new robbank(), new robbank_hpeat());
         header.AddBusinesses(body);
-
-        VideoControls.AddBoostTimer(screen, body);
 
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new nasrat(), "Legal jobs");

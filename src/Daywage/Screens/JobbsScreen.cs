@@ -16,6 +16,9 @@ public static class JobbsScreen
         var body = ScreenKit.Body(screen);
         ScreenKit.Text(body, "Each work press is one day: it pays while you own everything a job needs, and costs health and food.", 2, TextStyle.Small);
 
+        // The double-pay time left sits above the cards, where a working player sees it.
+        VideoControls.AddBoostTimer(screen, body);
+
         AddCard(screen, body, header, new washcar_Money(), new washcar_hpeat());
         AddCard(screen, body, header, new loader_money(), new loader_hpeat());
         AddCard(screen, body, header, new fastfood_money(), new fastfood_hpeat());
@@ -29,7 +32,6 @@ public static class JobbsScreen
         AddCard(screen, body, header, new presidentcommoney(), new presidcompany_hpeat());
         header.AddBusinesses(body);
 
-        VideoControls.AddBoostTimer(screen, body);
         VideoControls.AddTimedVideo(screen, body);
 
         var nav = ScreenKit.NavBar(screen);
