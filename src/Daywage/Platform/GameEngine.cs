@@ -101,8 +101,10 @@ public sealed class GameEngine
 
         if (Overlays.PausesGame)
         {
-            // Only the overlay's own controls work while it pauses the game.
+            // Only the overlay's own controls work while it pauses the game; a back key meant for the
+            // video must not reach the screen once the video closes.
             DeliverInput(overlaysOnly: true);
+            _backPending = false;
             return;
         }
 

@@ -4,7 +4,8 @@ namespace Daywage.Platform;
 
 /// <summary>
 /// The desktop's rewarded video: a modal card that "plays" for a few seconds with a progress bar.
-/// Skip ends it as skipped; Close, once it has run to the end, as finished.
+/// Skip ends it as skipped; Close, once it has run to the end, as finished. Ready shortly after
+/// initialisation, and again as soon as a video ends.
 /// </summary>
 public sealed class LocalAdService : IAdService, ITimedService
 {
@@ -77,7 +78,10 @@ public sealed class LocalAdService : IAdService, ITimedService
         _overlays.Close(_video);
         var placement = _placement;
         Raise(l => l.OnUnityAdsDidFinish(placement, result));
-        _readyIn = ReadyDelay;
+        // The next video is at hand at once: a button that stays enabled after a video would otherwise
+        // arm a credit with a press that shows nothing.
+        _ready = true;
+        Raise(l => l.OnUnityAdsReady(placement));
     }
 
     private void Raise(Action<IAdListener> e) => _callbacks.Post(() =>
@@ -100,7 +104,7 @@ public sealed class VideoOverlay : Overlay
         TimeLeft = Card.Body.Add(new Label("", TextStyle.Small, TextAlign.Center));
         Skip = Card.Body.Add(new Button("Skip video", ButtonStyle.Secondary));
         Skip.Bind(OnSkip);
-        Close = Card.Body.Add(new Button("Close and collect", ButtonStyle.Primary));
+        Close = Card.Body.Add(new Button("Close", ButtonStyle.Primary));
         Close.Bind(OnClose);
     }
 
@@ -133,7 +137,8 @@ public sealed class VideoOverlay : Overlay
         Skip.Visible = !Ended;
         Close.Enabled = Ended;
         Close.Visible = Ended;
-        Caption.Text = Ended ? "Thanks for watching! Collect your reward." : "Your video is playing...";
+        Caption.Text = Ended ? "Thanks for watching! Close the video to go on." : "Your video is playing...";
+        TimeLeft.Visible = !Ended;
         TimeLeft.SetNumber((int)MathF.Ceiling(LocalAdService.VideoLength - Elapsed), " s left");
     }
 

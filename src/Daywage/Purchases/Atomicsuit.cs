@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class Atomicsuit() : PurchaseScript(PurchaseTable.Atomicsuit);
+public sealed class Atomicsuit() : PurchaseScript(PurchaseTable.Atomicsuit)
+{
+    public int atom;
+    protected override ref int Flag => ref atom;
+}

@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class Begweap() : PurchaseScript(PurchaseTable.Begweap);
+public sealed class Begweap() : PurchaseScript(PurchaseTable.Begweap)
+{
+    public int Beginwep;
+    protected override ref int Flag => ref Beginwep;
+}

@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class Explosives() : PurchaseScript(PurchaseTable.Explosives);
+public sealed class Explosives() : PurchaseScript(PurchaseTable.Explosives)
+{
+    public int explo;
+    protected override ref int Flag => ref explo;
+}

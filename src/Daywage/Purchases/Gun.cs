@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class Gun() : PurchaseScript(PurchaseTable.Gun);
+public sealed class Gun() : PurchaseScript(PurchaseTable.Gun)
+{
+    public int gun;
+    protected override ref int Flag => ref gun;
+}

@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class High_bas() : PurchaseScript(PurchaseTable.High_bas);
+public sealed class High_bas() : PurchaseScript(PurchaseTable.High_bas)
+{
+    public int Bashigh;
+    protected override ref int Flag => ref Bashigh;
+}

@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class Mat_bas() : PurchaseScript(PurchaseTable.Mat_bas);
+public sealed class Mat_bas() : PurchaseScript(PurchaseTable.Mat_bas)
+{
+    public int BasMath;
+    protected override ref int Flag => ref BasMath;
+}

@@ -16,8 +16,8 @@ public abstract class PurchaseScript : ErasingScript
     public Label countLabel = null!;
     public Label moneyLabel = null!;
     public int Money;
-    /// <summary>Held value of the item's ownership key, <see cref="PurchaseItem.Key"/>.</summary>
-    public int flag;
+    /// <summary>The held value of the item's ownership key: a field of the item's class named like the key.</summary>
+    protected abstract ref int Flag { get; }
     /// <summary>Shows the group's text key; required for items with an item label, unused by the rest.</summary>
     public Label? itemLabel;
     /// <summary>Not enough money.</summary>
@@ -30,6 +30,7 @@ public abstract class PurchaseScript : ErasingScript
     public void OnClick()
     {
         var item = Item;
+        ref int flag = ref Flag;
         if (Money < item.Price && flag == 0) ShowObject(netdeneh);
         if (flag >= 1) ShowObject(vse);
         if (Money >= item.Price && flag == 0)
@@ -53,6 +54,7 @@ public abstract class PurchaseScript : ErasingScript
         var s = Store;
         var item = Item;
         if (item.TextKey is { } textKey) itemLabel!.Text = s.ReadText(textKey);
+        ref int flag = ref Flag;
         flag = s.ReadInt(item.Key);
         countLabel.SetNumber(flag);
         Money = s.ReadInt(SaveKeys.Money);

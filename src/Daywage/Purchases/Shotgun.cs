@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class Shotgun() : PurchaseScript(PurchaseTable.Shotgun);
+public sealed class Shotgun() : PurchaseScript(PurchaseTable.Shotgun)
+{
+    public int shotgun;
+    protected override ref int Flag => ref shotgun;
+}

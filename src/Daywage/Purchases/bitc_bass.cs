@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class bitc_bass() : PurchaseScript(PurchaseTable.bitc_bass);
+public sealed class bitc_bass() : PurchaseScript(PurchaseTable.bitc_bass)
+{
+    public int Basbit;
+    protected override ref int Flag => ref Basbit;
+}

@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class buss_bas() : PurchaseScript(PurchaseTable.buss_bas);
+public sealed class buss_bas() : PurchaseScript(PurchaseTable.buss_bas)
+{
+    public int Basbus;
+    protected override ref int Flag => ref Basbus;
+}

@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class interthief() : PurchaseScript(PurchaseTable.interthief);
+public sealed class interthief() : PurchaseScript(PurchaseTable.interthief)
+{
+    public int intethirf;
+    protected override ref int Flag => ref intethirf;
+}

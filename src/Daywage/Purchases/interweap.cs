@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class interweap() : PurchaseScript(PurchaseTable.interweap);
+public sealed class interweap() : PurchaseScript(PurchaseTable.interweap)
+{
+    public int inteweap;
+    protected override ref int Flag => ref inteweap;
+}

@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class knif() : PurchaseScript(PurchaseTable.knif);
+public sealed class knif() : PurchaseScript(PurchaseTable.knif)
+{
+    public int knife;
+    protected override ref int Flag => ref knife;
+}

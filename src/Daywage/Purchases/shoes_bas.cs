@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class shoes_bas() : PurchaseScript(PurchaseTable.shoes_bas);
+public sealed class shoes_bas() : PurchaseScript(PurchaseTable.shoes_bas)
+{
+    public int Basshos;
+    protected override ref int Flag => ref Basshos;
+}

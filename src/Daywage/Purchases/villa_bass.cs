@@ -1,3 +1,7 @@
 namespace Daywage.Purchases;
 
-public sealed class villa_bass() : PurchaseScript(PurchaseTable.villa_bass);
+public sealed class villa_bass() : PurchaseScript(PurchaseTable.villa_bass)
+{
+    public int Basvilla;
+    protected override ref int Flag => ref Basvilla;
+}

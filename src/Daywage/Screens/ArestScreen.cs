@@ -29,7 +29,7 @@ public static class ArestScreen
         var home = screen.Add(new Buton());
         card.Add(new Button("Hand it over", ButtonStyle.Danger) { Name = "confiscate" }).Bind(arest.OnClick).Bind(home.OnClick);
 
-        // --- Rewarded videos: the release video joins here. ---
+        VideoControls.AddRelease(screen, body);
 
         return screen;
     }

@@ -24,7 +24,7 @@ public static class CriminalJobbsScreen
         JobbsScreen.AddCard(screen, body, header, new robbank(), new robbank_hpeat());
         header.AddBusinesses(body);
 
-        // --- Rewarded videos: the double-pay boost control joins here. ---
+        VideoControls.AddBoostTimer(screen, body);
 
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new nasrat(), "Legal jobs");

@@ -14,7 +14,7 @@ public static class DeadScreen
         var card = ScreenKit.Section(body, "Your life has ended");
         ScreenKit.Text(card, "Health or food ran out, or you reached 85 years of age.", 2);
 
-        // --- Rewarded videos: the revive video joins here. ---
+        VideoControls.AddRevive(screen, body);
 
         var over = ScreenKit.Section(body, "Start over");
         ScreenKit.Text(over, "A new life erases everything: cash, bank, everything you own.", 2, TextStyle.Small);

@@ -29,8 +29,8 @@ public static class GameScreen
         (life.healthBar, life.healthLabel, life.foodBar, life.foodLabel) = (vitals.HealthBar, vitals.HealthLabel, vitals.FoodBar, vitals.FoodLabel);
         body.Add(new Column(vitals.Row) { Card = true, Padding = 10 });
 
-        // Videos: the cash video and the double-pay boost controls go here, between the earning button and
-        // the way to the rest of the game.
+        VideoControls.AddCashVideo(screen, body, earn.moneyLabel);
+        VideoControls.AddBoost(screen, body, earn.doublePayLabel);
 
         var go = ScreenKit.Section(body, "Go to");
         var first = go.Add(new Row { Spacing = 8 });

@@ -29,7 +29,8 @@ public static class JobbsScreen
         AddCard(screen, body, header, new presidentcommoney(), new presidcompany_hpeat());
         header.AddBusinesses(body);
 
-        // --- Rewarded videos: the double-pay boost control joins here. ---
+        VideoControls.AddBoostTimer(screen, body);
+        VideoControls.AddTimedVideo(screen, body);
 
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new Button_criminal(), "Crimes");

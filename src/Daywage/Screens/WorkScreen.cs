@@ -24,6 +24,7 @@ public static class WorkScreen
         ScreenKit.Text(business, "Buy businesses that pay every 30 work days.", 1, TextStyle.Small);
         ScreenKit.Nav(screen, business, new Button_bussnise(), "Businesses");
 
+        VideoControls.AddBoostTimer(screen, body);
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.NavRelease(screen, nav, new Button_home(), "Home");
         ScreenKit.Nav(screen, nav, new Button_home_dlback(), "Back");

@@ -47,8 +47,10 @@ public class ArestTests
         Assert.Null(game.Engine.PendingScreen);
         game.Back();
         Assert.Equal(ScreenNames.Arest, game.Screen.Name);
-        // Only one button on the screen opens another: the confiscation.
-        Assert.Single(game.Screen.Widgets().OfType<Platform.Widgets.Button>(), b => b.Handlers.Count > 0 || b.ReleaseHandler is not null);
+        // Only one button on the screen opens another: the confiscation. The release video is the other way
+        // off, and only after a video watched to the end.
+        Assert.Single(game.Screen.Widgets().OfType<Platform.Widgets.Button>(),
+            b => (b.Handlers.Count > 0 || b.ReleaseHandler is not null) && !b.Handlers.Any(h => h.Script is Daywage.Ads.AdScript or Daywage.Ads.ArmingScript));
     }
 
     [Fact]

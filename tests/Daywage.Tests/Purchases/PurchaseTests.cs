@@ -88,6 +88,8 @@ public class PurchaseTests
         Assert.Equal((false, false, true), Panels(script));
         Assert.Equal("1", script.countLabel.Text);
         Assert.Equal("0$", script.moneyLabel.Text);
+        // The held ownership value is the field named like its key.
+        Assert.Equal(1, (int)type.GetField(key)!.GetValue(script)!);
         foreach (var t in TextKeys)
             Assert.Equal(t == textKey ? itemLabel : "Not have", game.Store.ReadText(t));
         Assert.Equal(achievement is null ? [] : [achievement], game.GameService.Achievements);
