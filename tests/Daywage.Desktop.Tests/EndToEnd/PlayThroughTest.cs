@@ -129,8 +129,8 @@ public sealed class PlayThroughTest(ITestOutputHelper output) : IDisposable
             Assert.Empty(Differences(play.Save, atQuit));
             Assert.Equal((PlayerName, 1, Deposit), (Text(play.Save, SaveKeys.nuha), Int(play.Save, SaveKeys.Basshos), Int(play.Save, SaveKeys.BankMoney)));
             play.Rest();
-            var reopened = play.Shot("reopened");
-            double changed = Picture.Load(reopened).DifferenceFrom(Picture.Load(lastLook));
+            double changed = play.WaitToLookLike(lastLook, 0.01, TimeSpan.FromSeconds(15));
+            play.Shot("reopened");
             Assert.True(changed < 0.01, $"The reopened game looks different from the one closed ({changed:P1} of the pixels).");
 
             play.Tap(play.Button("Settings"));

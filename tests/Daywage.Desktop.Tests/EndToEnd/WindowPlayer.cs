@@ -160,6 +160,23 @@ internal sealed class WindowPlayer : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// Waits until the window looks like an earlier screenshot, but for a share of its pixels; returns the share
+    /// that differed last. The local video service gets ready a moment after the start, so a look takes a while.
+    /// </summary>
+    public double WaitToLookLike(string screenshot, double share, TimeSpan within)
+    {
+        var want = Picture.Load(screenshot);
+        var clock = Stopwatch.StartNew();
+        double differs = 1;
+        while (clock.Elapsed < within)
+        {
+            if (_x.Grab(_width, _height) is { } now && (differs = now.DifferenceFrom(want)) < share) break;
+            Thread.Sleep(100);
+        }
+        return differs;
+    }
+
     /// <summary>Closes the window with its close control and waits for the game to quit; returns the screen it quit on.</summary>
     public string Close()
     {

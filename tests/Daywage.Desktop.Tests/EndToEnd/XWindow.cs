@@ -159,6 +159,21 @@ internal sealed unsafe class Capture(int width, int height, byte[] rgba)
 
     public byte[] Rgba => rgba;
 
+    /// <summary>Share of pixels that differ noticeably from a picture, as <see cref="Picture.DifferenceFrom"/> counts them.</summary>
+    public double DifferenceFrom(Picture other)
+    {
+        if (other.Width != Width || other.Height != Height) return 1;
+        int n = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int o = (y * Width + x) * 4;
+                var c = other[x, y];
+                if (Math.Abs(rgba[o] - c.R) + Math.Abs(rgba[o + 1] - c.G) + Math.Abs(rgba[o + 2] - c.B) > 30) n++;
+            }
+        return n / (double)(Width * Height);
+    }
+
     public int DistinctColors()
     {
         var seen = new HashSet<int>();
