@@ -53,8 +53,8 @@ internal sealed class WindowPlayer : IDisposable
     private readonly Shots _shots;
     private readonly Process _process;
     private readonly Task<string> _stdout, _stderr;
-    private readonly XWindow _x;
-    private readonly string _window;
+    private readonly XWindow _x = null!; // set once the window shows
+    private readonly string _window = "";
     private readonly int _width, _height;
     private InputField? _focused;
     private bool _exited;
@@ -71,16 +71,25 @@ internal sealed class WindowPlayer : IDisposable
         _process = GameProcess.Start(["--data-dir", dataDir, "--stats", "--size", $"{width}x{height}"]);
         _stdout = _process.StandardOutput.ReadToEndAsync();
         _stderr = _process.StandardError.ReadToEndAsync();
-        _window = Xdotool("search", "--sync", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture))
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-        _x = new XWindow(long.Parse(_window, CultureInfo.InvariantCulture));
-        var geometry = Xdotool("getwindowgeometry", "--shell", _window).Split('\n')
-            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
-        _width = int.Parse(geometry["WIDTH"], CultureInfo.InvariantCulture);
-        _height = int.Parse(geometry["HEIGHT"], CultureInfo.InvariantCulture);
-        Assert.Equal((width, height), (_width, _height));
-        WaitForFirstFrame();
-        WaitForSave("the start");
+        try
+        {
+            _window = Xdotool("search", "--sync", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            _x = new XWindow(long.Parse(_window, CultureInfo.InvariantCulture));
+            var geometry = Xdotool("getwindowgeometry", "--shell", _window).Split('\n')
+                .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
+            _width = int.Parse(geometry["WIDTH"], CultureInfo.InvariantCulture);
+            _height = int.Parse(geometry["HEIGHT"], CultureInfo.InvariantCulture);
+            Assert.Equal((width, height), (_width, _height));
+            WaitForFirstFrame();
+            WaitForSave("the start");
+        }
+        catch
+        {
+            // A window that never showed must not outlive the test.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The headless twin: the same game, fed the same presses.</summary>
@@ -197,7 +206,7 @@ internal sealed class WindowPlayer : IDisposable
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit(10000);
         }
-        _x.Dispose();
+        _x?.Dispose();
         _process.Dispose();
     }
 
