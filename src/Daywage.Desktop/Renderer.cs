@@ -147,7 +147,9 @@ internal sealed class Renderer
         float size = Layout.FontSize(l.Style);
         block.Fit(font, l.Text, l.Bounds.W, size, l.Lines);
         float lineHeight = Layout.LineHeight(l.Style) * block.Size / size;
-        DrawBlock(font, l.Text, block, l.Bounds, lineHeight, l.Align, Theme.LabelColor(l.Color, l.Style));
+        // A paragraph starts at the top of its lines, so a spare line kept for wrapping falls below the text.
+        var box = l.Lines > 1 && l.Align != TextAlign.Center ? l.Bounds with { H = block.Count * lineHeight } : l.Bounds;
+        DrawBlock(font, l.Text, block, box, lineHeight, l.Align, Theme.LabelColor(l.Color, l.Style));
         if (l.Style == TextStyle.Title && l.Align == TextAlign.Center && block.Count == 1)
         {
             // A short accent rule under each screen's title.

@@ -47,3 +47,13 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) Skip = "The opener stand-in is a shell script.";
     }
 }
+
+/// <summary>
+/// Tests that open windows on the display share one pointer and one screen: they run one at a time, after the
+/// others, so no window covers another's clicks.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class TheDisplay
+{
+    public const string Name = "the display";
+}

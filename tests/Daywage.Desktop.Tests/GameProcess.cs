@@ -136,3 +136,18 @@ internal sealed unsafe class Picture
         return n / (double)_pixels.Length;
     }
 }
+
+/// <summary>The xdotool command line, for tests that drive the real pointer and keyboard.</summary>
+internal static class XInput
+{
+    public static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(20000), "xdotool hung");
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
+        return output;
+    }
+}

@@ -1,9 +1,11 @@
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
+using static Daywage.Desktop.Tests.XInput;
 
 namespace Daywage.Desktop.Tests;
 
+[Collection(TheDisplay.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("daywage-window-").FullName;
@@ -183,16 +185,5 @@ public sealed class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var line = run.Stdout.Split('\n').Single(l => l.StartsWith("screen at exit: ", StringComparison.Ordinal));
         return line["screen at exit: ".Length..].Trim();
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(20000), "xdotool hung");
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
-        return output;
     }
 }

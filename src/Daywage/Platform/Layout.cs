@@ -129,11 +129,15 @@ public static class Layout
             case Row row:
             {
                 float inner = r.W - row.Padding * 2, total = WeightOf(row), x = r.X + row.Padding;
+                float innerH = r.H - row.Padding * 2;
                 foreach (var c in Each(row.Children))
                 {
                     if (!c.Visible) continue;
                     float cw = ChildWidth(row, c, inner, total);
-                    Arrange(c, new Rect(x, r.Y + row.Padding, cw, Measure(c, cw)), false);
+                    float ch = Measure(c, cw);
+                    // Text sits on the row's middle, so a caption lines up with the big number or button beside it.
+                    float cy = r.Y + row.Padding + (c is Label ? Math.Max(0, (innerH - ch) / 2) : 0);
+                    Arrange(c, new Rect(x, cy, cw, ch), false);
                     x += cw + row.Spacing;
                 }
                 break;

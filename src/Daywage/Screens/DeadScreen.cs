@@ -17,7 +17,7 @@ public static class DeadScreen
         VideoControls.AddRevive(screen, body);
 
         var over = ScreenKit.Section(body, "Start over");
-        ScreenKit.Text(over, "A new life erases everything: cash, bank, everything you own.", 2, TextStyle.Small);
+        ScreenKit.Text(over, "A new life erases everything: cash, bank, everything you own.", 1, TextStyle.Small);
         var newGame = screen.Add(new button_menureg());
         over.Add(new Button("Start a new life", ButtonStyle.Danger)).Bind(newGame.OnClick);
         return screen;

@@ -16,7 +16,7 @@ public static class LodgingShopScreen
         var header = ShopCards.Header(body, "Last moved into:");
 
         var rents = ScreenKit.Section(body, "Your rents");
-        ScreenKit.Text(rents, "A rent ends after 30 paid work actions; rent again to stay.", 2, TextStyle.Small);
+        ScreenKit.Text(rents, "A rent ends after 30 paid work actions; rent again to stay.", 1, TextStyle.Small);
         var basement = screen.Add(new basa());
         RentRow(rents, "Basement", out basement.countLabel, out basement.counterLabel);
         var apartment = screen.Add(new Aparttime());

@@ -13,7 +13,7 @@ public static class ShopScreen
     {
         var screen = ScreenKit.New(ScreenNames.shop, "Shop");
         var body = ScreenKit.Body(screen);
-        ScreenKit.Text(body, "Everything a life needs.", 2);
+        ScreenKit.Text(body, "Everything a life needs.");
         var nav = ScreenKit.Section(body, "Go to");
         ScreenKit.NavRelease(screen, nav, new button_eduction(), "Education");
         ScreenKit.Nav(screen, nav, new Button_lodging(), "Lodging");
@@ -21,10 +21,11 @@ public static class ShopScreen
         ScreenKit.Nav(screen, nav, new button_weapons(), "Weapons");
         ScreenKit.Nav(screen, nav, new Button_weapskil(), "Weapon skills");
         ScreenKit.Nav(screen, nav, new Button_spskil(), "Thief skills");
-        ScreenKit.Nav(screen, nav, new Button_home_dlback(), "Back");
 
         AddClothing(screen, body);
         AddLastBought(screen, body);
+        // Back sits in the bottom bar, as on every other screen.
+        ScreenKit.Nav(screen, ScreenKit.NavBar(screen), new Button_home_dlback(), "Back");
         return screen;
     }
 
@@ -37,8 +38,9 @@ public static class ShopScreen
         var trousers = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "trousers" };
         var underpants = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "underpants" };
         static Label Caption(string text) => new(text) { Weight = 1.6f };
-        wardrobe.Add(new Row(Caption("Cash"), cash, Caption("Rings"), rings));
-        wardrobe.Add(new Row(Caption("Trousers"), trousers, Caption("Underpants"), underpants));
+        // Wider gaps keep a long number from running into the next caption.
+        wardrobe.Add(new Row(Caption("Cash"), cash, Caption("Rings"), rings) { Spacing = 16 });
+        wardrobe.Add(new Row(Caption("Trousers"), trousers, Caption("Underpants"), underpants) { Spacing = 16 });
 
         T Wear<T>(T script) where T : ClothingScript
         {
@@ -50,28 +52,28 @@ public static class ShopScreen
         }
 
         var ring = Wear(new kolecko { scorename = Note() });
-        Item(body, "Ring", "Shiny enough to show off.", "100", ring.scorename, "Buy", ring.OnClick);
+        Item(body, "Ring", "Shiny enough to show off.", "100$", ring.scorename, "Buy", ring.OnClick);
 
         var pants = Wear(new tr { scorename = Note() });
-        Item(body, "Underpants", "They also count as your latest ride.", "50", pants.scorename, "Buy", pants.OnClick);
+        Item(body, "Underpants", "They also count as your latest ride.", "50$", pants.scorename, "Buy", pants.OnClick);
 
         var lucky = Wear(new Koddlapanel { osobotrusText = Note() });
-        Item(body, "Lucky underpants", "They say hello.", "50", lucky.osobotrusText, "Buy", lucky.OnClick);
+        Item(body, "Lucky underpants", "They say hello.", "50$", lucky.osobotrusText, "Buy", lucky.OnClick);
 
         var plain = screen.Add(new tk { ClickText = cash, shtaText = trousers, trusText = underpants });
-        Item(body, "Trousers", null, "50", null, "Buy", plain.OnClick);
+        Item(body, "Trousers", null, "50$", null, "Buy", plain.OnClick);
 
-        var noCash = ScreenKit.Notice(screen, "Not enough cash", "Sale trousers cost 40.");
+        var noCash = ScreenKit.Notice(screen, "Not enough cash", "Sale trousers cost 40$.");
         var bought = ScreenKit.Notice(screen, "You have trousers", "Trousers are in your wardrobe. Wear them well.");
         var sale = Wear(new shop_ob { Panel = noCash, Panell = bought });
-        Item(body, "Trousers on sale", null, "40", null, "Buy", sale.OnClick);
+        Item(body, "Trousers on sale", null, "40$", null, "Buy", sale.OnClick);
 
         var outfits = ScreenKit.Section(body, "Wear them");
         ScreenKit.Text(outfits, "Clothes are never used up: every outing pays again.", 2, TextStyle.Small);
         var showOff = Wear(new shop_neob());
-        outfits.Add(new Button("Show off: trousers and a ring  +25", ButtonStyle.Secondary).Bind(showOff.OnClick));
+        outfits.Add(new Button("Show off: trousers and a ring  +25$", ButtonStyle.Secondary).Bind(showOff.OnClick));
         var dressUp = Wear(new neob_shop_neideal());
-        outfits.Add(new Button("Dress up: trousers and underpants  +15", ButtonStyle.Secondary).Bind(dressUp.OnClick));
+        outfits.Add(new Button("Dress up: trousers and underpants  +15$", ButtonStyle.Secondary).Bind(dressUp.OnClick));
 
         var missing = screen.AddPanel(new Panel("Something is missing",
             new Label("A full outfit is a ring, trousers and underpants.", TextStyle.Body, TextAlign.Center) { Lines = 2 }));

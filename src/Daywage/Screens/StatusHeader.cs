@@ -75,7 +75,7 @@ public sealed class StatusHeader
     }
 
     /// <summary>
-    /// Places the businesses as a small table: owned count and how far each cycle of 30 work days has run.
+    /// Places the businesses as a small table: owned count and how far each cycle of 30 work actions has run.
     /// Their labels exist from the start, so scripts wired before the table is placed drive them too.
     /// </summary>
     public Column AddBusinesses(Container body)
@@ -84,9 +84,9 @@ public sealed class StatusHeader
         var card = ScreenKit.Section(body, "Businesses");
         card.Name = "businesses";
         card.Add(new Row(
-            new Label("Pays every 30 work days", TextStyle.Small) { Weight = 3 },
+            new Label("Pays every 30 work actions", TextStyle.Small) { Weight = 3 },
             new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 1 },
-            new Label("days", TextStyle.Small, TextAlign.Right) { Weight = 1.4f }));
+            new Label("cycle", TextStyle.Small, TextAlign.Right) { Weight = 1.4f }));
         for (int i = 0; i < Businesses.All.Count; i++)
             card.Add(new Row(
                 new Label(Businesses.All[i].Name, TextStyle.Small) { Weight = 3 },

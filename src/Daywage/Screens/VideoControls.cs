@@ -77,10 +77,10 @@ public static class VideoControls
     {
         var card = ScreenKit.Section(parent, "Live on");
         ScreenKit.Text(card, "Watch a video to wake up with full health and food and keep everything you own.", 2, TextStyle.Small);
-        var health = Value(card, "Health");
-        var healthBar = card.Add(new Bar());
-        var food = Value(card, "Food");
-        var foodBar = card.Add(new Bar());
+        // The vitals look as on every other screen: red health, amber food, side by side.
+        var vitals = StatusHeader.Vitals();
+        card.Add(vitals.Row);
+        var (health, healthBar, food, foodBar) = (vitals.HealthLabel, vitals.HealthBar, vitals.FoodLabel, vitals.FoodBar);
         var credit = Value(card, "Videos armed");
         var button = card.Add(new Button("Watch a video to live on", ButtonStyle.Video) { Name = "reviveVideo" });
 

@@ -21,7 +21,7 @@ public static class WorkScreen
         ScreenKit.Nav(screen, crimes, new Button_criminal(), "Commit crimes", ButtonStyle.Danger);
 
         var business = ScreenKit.Section(body, "Businesses");
-        ScreenKit.Text(business, "Buy businesses that pay every 30 work days.", 1, TextStyle.Small);
+        ScreenKit.Text(business, "Buy businesses that pay every 30 work actions.", 1, TextStyle.Small);
         ScreenKit.Nav(screen, business, new Button_bussnise(), "Businesses");
 
         VideoControls.AddBoostTimer(screen, body);
