@@ -117,6 +117,9 @@ internal static class DesktopHost
 
         int exit = 0;
         int pressIndex = 0;
+        ulong drawnSignature = 0;
+        double drawnAt = double.NegativeInfinity;
+        bool forceDraw = true;
         long ticks = 0;
         double lastTick = Now() - FramePacer.FullInterval;
         double due = Now();
@@ -150,9 +153,25 @@ internal static class DesktopHost
                 }
             }
 
-            Raylib.BeginDrawing();
-            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), start);
-            Raylib.EndDrawing(); // also collects the window's events
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            ulong signature = o.FullRate ? 0 : FrameSignature.Of(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
+            // Redrawn anyway after waiting for events and at least once a second: an uncovered window
+            // without a compositor needs its pixels again, and raylib does not tell us when.
+            bool mustDraw = forceDraw || start - drawnAt >= 1.0;
+            forceDraw = false;
+            if (!mustDraw && signature != 0 && signature == drawnSignature)
+            {
+                Raylib.PollInputEvents(); // the frame on screen is still right
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(engine, input, width, height, start);
+                Raylib.EndDrawing(); // also collects the window's events
+                drawnSignature = signature;
+                drawnAt = start;
+                stats.CountDrawn();
+            }
             if (moving || renderer.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
             stats.Add(dt, Now() - start);
@@ -167,6 +186,7 @@ internal static class DesktopHost
                 Raylib.DisableEventWaiting();
                 if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
                 due = Now();
+                forceDraw = true;
                 continue;
             }
 

@@ -10,11 +10,15 @@ internal sealed class FrameStats
     private readonly float[] _interval = new float[Capacity];
     private readonly float[] _work = new float[Capacity];
     private long _count;
+    private long _drawn;
     private long _allocatedAtWarm = -1;
     private readonly int[] _gcAtWarm = new int[3];
 
     /// <summary>Frames after which the steady state is measured (start-up work is over).</summary>
     public const int WarmUp = 30;
+
+    /// <summary>A tick whose frame was drawn (unchanged frames are not).</summary>
+    public void CountDrawn() => _drawn++;
 
     public void Add(double intervalSeconds, double workSeconds)
     {
@@ -45,7 +49,7 @@ internal sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         int n = (int)Math.Min(_count, Capacity);
-        sb.Append(inv, $"frames: {_count} in {runTime.TotalSeconds:0.00} s, process CPU {cpuTime.TotalSeconds:0.00} s ({100 * cpuTime / runTime:0.0}% of one core)\n");
+        sb.Append(inv, $"frames: {_count} ticks, {_drawn} drawn, in {runTime.TotalSeconds:0.00} s, process CPU {cpuTime.TotalSeconds:0.00} s ({100 * cpuTime / runTime:0.0}% of one core)\n");
         if (n > 1)
         {
             // The first interval covers start-up, not pacing.

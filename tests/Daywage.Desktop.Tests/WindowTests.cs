@@ -130,7 +130,7 @@ public sealed class WindowTests : IDisposable
     {
         Assert.Equal("game", DragOffAndRelease("Food"));      // press-type: sliding off cancels
         Assert.Equal("setting", DragOffAndRelease("Settings")); // release-type: still fires
-        Assert.Equal("Eat", Tap("Food"));
+        Assert.Equal("Banka", Tap("Bank")); // "Eat" watches for death, and a fresh store has no vitals yet
     }
 
     /// <summary>The achievements list is longer than its card: the wheel and a drag both move it.</summary>
