@@ -44,6 +44,37 @@ internal static class DesktopHost
             return ExitNoDisplay;
         }
 
+        // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
+        var fonts = Task.Run(BakeFonts);
+        try
+        {
+            return Run(o, fonts);
+        }
+        finally
+        {
+            // An early exit leaves the baked fonts to free; a failed bake has nothing to free.
+            try
+            {
+                fonts.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            if (fonts.IsCompletedSuccessfully) fonts.Result.Baked?.Dispose();
+        }
+    }
+
+    private sealed record FontFiles(string? Regular, string? Bold, UiAtlas.Baked? Baked);
+
+    private static FontFiles BakeFonts()
+    {
+        var regular = FontLocator.Find(bold: false);
+        var bold = FontLocator.Find(bold: true) ?? regular;
+        return new FontFiles(regular, bold, regular is null ? null : UiAtlas.Bake(regular, bold!));
+    }
+
+    private static int Run(HostOptions o, Task<FontFiles> fonts)
+    {
         using var log = new DesktopLog(o.DataDir);
         SaveStorage storage;
         try
@@ -72,7 +103,7 @@ internal static class DesktopHost
             }
             try
             {
-                return RunWindow(o, log, storage);
+                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult());
             }
             finally
             {
@@ -81,13 +112,12 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        var regularPath = FontLocator.Find(bold: false);
-        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
-        using var atlas = regularPath is null ? null : UiAtlas.Load(regularPath, boldPath!);
+        var (regularPath, boldPath, baked) = fonts;
+        using var atlas = baked is null ? null : UiAtlas.Upload(baked);
         using var shapes = new ShapeTexture();
         shapes.UseForShapes();
         using var ownRegular = atlas is null ? GameFont.Load(regularPath, "a system font") : null;
