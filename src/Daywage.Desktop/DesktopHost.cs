@@ -76,26 +76,30 @@ internal static class DesktopHost
     private static int Run(HostOptions o, Task<FontFiles> fonts)
     {
         using var log = new DesktopLog(o.DataDir);
+        // The save opens while the window comes up; a refused save closes the window before anything is drawn.
+        var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
         SaveStorage storage;
         try
         {
-            storage = SaveStorage.Open(o.DataDir, log);
+            storage = opening.GetAwaiter().GetResult();
         }
         catch (SaveFolderInUseException e)
         {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             Console.Error.WriteLine("daywage: " + e.Message);
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             Console.Error.WriteLine("daywage: cannot use the save in " + o.DataDir + ": " + e.Message);
             return ExitStorage;
         }
         using (storage)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine("daywage: could not open a window on this display.");
