@@ -135,7 +135,7 @@ measure_pair_member() { # name, command...
     app_down
     display_down
     CPU[$name]+="$share "; MEM[$name]+="$mem "; FIRST[$name]+="$FIRST_MS "
-    printf '  %-6s cpu %6s %%   pss %7s kB   first frame %5s ms\n' "$name" "$share" "$mem" "$FIRST_MS"
+    printf '  %-7s cpu %6s %%   pss %7s kB   first frame %5s ms\n' "$name" "$share" "$mem" "$FIRST_MS"
 }
 
 echo "== 60 frames a second, ${WIDTH}x${HEIGHT}, display server included; $ROUNDS rounds, ${SECONDS_MEASURED} s each"
@@ -143,14 +143,19 @@ for r in $(seq "$ROUNDS"); do
     echo " round $r"
     game=(measure_pair_member game "$GAME" --full-rate --stats --screen game --data-dir "$WORK/full-$r")
     empty=(measure_pair_member empty "$EMPTY")
-    if [ $((r % 2)) -eq 1 ]; then "${empty[@]}"; "${game[@]}"; else "${game[@]}"; "${empty[@]}"; fi
+    filled=(measure_pair_member filled "$EMPTY" --fill)
+    if [ $((r % 2)) -eq 1 ]; then "${empty[@]}"; "${game[@]}"; "${filled[@]}"
+    else "${filled[@]}"; "${game[@]}"; "${empty[@]}"; fi
 done
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+# "filled" is the empty window covering itself with one rectangle a frame: what any full screen costs here.
 for fig in CPU MEM FIRST; do
     declare -n f=$fig
     g=$(echo "${f[game]}" | tr ' ' '\n' | grep . | median)
     e=$(echo "${f[empty]}" | tr ' ' '\n' | grep . | median)
-    printf ' median %-5s game %9s   empty %9s   game/empty %s\n' "$fig" "$g" "$e" "$(ratio "$g" "$e")"
+    l=$(echo "${f[filled]}" | tr ' ' '\n' | grep . | median)
+    printf ' median %-5s game %9s   empty %9s   filled %9s   game/empty %s   game/filled %s\n' \
+        "$fig" "$g" "$e" "$l" "$(ratio "$g" "$e")" "$(ratio "$g" "$l")"
 done
 
 echo "== the game's pacing on \"game\" (default rate), ${SECONDS_MEASURED} s windows"
@@ -159,8 +164,9 @@ app_up "$GAME" --stats --screen game --data-dir "$WORK/pacing"
 sleep "$SETTLE"
 echo " idle: $(cpu_share "$SECONDS_MEASURED") % of a core"
 window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
-# The centre of the Earn button in a 450x800 window, as the game lays it out.
-xdotool mousemove --window "$window" 225 236 click 1
+# A tap on the centre of the Earn button in a 450x800 window, as the game lays it out. Held a tenth of a
+# second like a finger: a press and release in the same instant ("click") reaches raylib as neither.
+xdotool mousemove --window "$window" 225 236 mousedown 1 sleep 0.1 mouseup 1
 printf ' after a click on Earn, per quarter second:'
 for _ in $(seq 12); do printf ' %s' "$(cpu_share 0.25)"; done
 echo " %"
@@ -173,7 +179,7 @@ display_up
 app_up "$GAME" --stats --screen Banka --data-dir "$WORK/caret"
 window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
 # The deposit field: its caret blinks while it has the focus.
-xdotool mousemove --window "$window" 225 309 click 1
+xdotool mousemove --window "$window" 225 309 mousedown 1 sleep 0.1 mouseup 1
 sleep "$SETTLE"
 echo " caret blinking on \"Banka\": $(cpu_share "$SECONDS_MEASURED") % of a core"
 app_down

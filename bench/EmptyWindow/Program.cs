@@ -5,7 +5,15 @@ using Raylib_cs;
 // An empty 450 x 800 window cleared 60 times a second, paced like the game's --full-rate loop: a plain
 // sleep to the next beat, not raylib's busy-waiting limiter. "--frames N" quits after N frames.
 // Prints one line when the first frame is on screen, so start-up can be timed from outside.
-int frames = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : int.MaxValue;
+// "--fill" also covers the window with one rectangle each frame: the least a screen of cards draws, which
+// shows what filling the window costs on a software renderer.
+int frames = int.MaxValue;
+bool fill = false;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--fill") fill = true;
+    else if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+}
 const double interval = 1.0 / 60;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -20,6 +28,7 @@ for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
     double start = clock.Elapsed.TotalSeconds;
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
+    if (fill) Raylib.DrawRectangle(0, 0, 450, 800, Color.DarkBlue);
     Raylib.EndDrawing();
     if (frame == 1) Console.Out.WriteLine("first frame drawn");
 
