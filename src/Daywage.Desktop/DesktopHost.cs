@@ -1,6 +1,5 @@
 using Daywage.Desktop.Storage;
 using System.Diagnostics;
-using System.Globalization;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
@@ -206,13 +205,8 @@ internal static class DesktopHost
                 drawnSignature = signature;
                 drawnAt = start;
                 stats.CountDrawn();
-                if (o.Stats && stats.Drawn == 1)
-                {
-                    // At once rather than at exit, so start-up can be timed from outside the process.
-                    using var self = Process.GetCurrentProcess();
-                    Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"first frame drawn: {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the process started"));
-                }
+                // At once rather than at exit, so start-up can be timed from outside the process.
+                if (o.Stats && stats.Drawn == 1) Console.Out.WriteLine("first frame drawn");
             }
             if (moving || renderer.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
