@@ -43,27 +43,62 @@ internal static class DesktopHost
             return ExitNoDisplay;
         }
 
+        // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
+        var fonts = Task.Run(BakeFonts);
+        try
+        {
+            return Run(o, fonts);
+        }
+        finally
+        {
+            // An early exit leaves the baked fonts to free; a failed bake has nothing to free.
+            try
+            {
+                fonts.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            if (fonts.IsCompletedSuccessfully) fonts.Result.Baked?.Dispose();
+        }
+    }
+
+    private sealed record FontFiles(string? Regular, string? Bold, UiAtlas.Baked? Baked);
+
+    private static FontFiles BakeFonts()
+    {
+        var regular = FontLocator.Find(bold: false);
+        var bold = FontLocator.Find(bold: true) ?? regular;
+        return new FontFiles(regular, bold, regular is null ? null : UiAtlas.Bake(regular, bold!));
+    }
+
+    private static int Run(HostOptions o, Task<FontFiles> fonts)
+    {
         using var log = new DesktopLog(o.DataDir);
+        // The save opens while the window comes up; a refused save closes the window before anything is drawn.
+        var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
         SaveStorage storage;
         try
         {
-            storage = SaveStorage.Open(o.DataDir, log);
+            storage = opening.GetAwaiter().GetResult();
         }
         catch (SaveFolderInUseException e)
         {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             Console.Error.WriteLine("daywage: " + e.Message);
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             Console.Error.WriteLine("daywage: cannot use the save in " + o.DataDir + ": " + e.Message);
             return ExitStorage;
         }
         using (storage)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine("daywage: could not open a window on this display.");
@@ -71,7 +106,7 @@ internal static class DesktopHost
             }
             try
             {
-                return RunWindow(o, log, storage);
+                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult());
             }
             finally
             {
@@ -80,13 +115,12 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        var regularPath = FontLocator.Find(bold: false);
-        var boldPath = FontLocator.Find(bold: true) ?? regularPath;
-        using var atlas = regularPath is null ? null : UiAtlas.Load(regularPath, boldPath!);
+        var (regularPath, boldPath, baked) = fonts;
+        using var atlas = baked is null ? null : UiAtlas.Upload(baked);
         using var shapes = new ShapeTexture();
         shapes.UseForShapes();
         using var ownRegular = atlas is null ? GameFont.Load(regularPath, "a system font") : null;
@@ -173,6 +207,8 @@ internal static class DesktopHost
                 drawnSignature = signature;
                 drawnAt = start;
                 stats.CountDrawn();
+                // At once rather than at exit, so start-up can be timed from outside the process.
+                if (o.Stats && stats.Drawn == 1) Console.Out.WriteLine("first frame drawn");
             }
             if (moving || renderer.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());

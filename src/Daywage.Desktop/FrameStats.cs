@@ -19,6 +19,7 @@ internal sealed class FrameStats
 
     /// <summary>A tick whose frame was drawn (unchanged frames are not).</summary>
     public void CountDrawn() => _drawn++;
+    public long Drawn => _drawn;
 
     public void Add(double intervalSeconds, double workSeconds)
     {

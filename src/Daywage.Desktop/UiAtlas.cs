@@ -25,8 +25,45 @@ internal sealed unsafe class UiAtlas : IDisposable
     public GameFont Regular { get; }
     public GameFont Bold { get; }
 
-    /// <summary>Both faces in one atlas, or null when either file cannot be read as a font.</summary>
-    public static UiAtlas? Load(string regularPath, string boldPath)
+    /// <summary>
+    /// Glyph images and their packed atlas in memory. Baking needs no window, so it runs while the save
+    /// opens and the window comes up: it is the largest single part of start-up.
+    /// </summary>
+    internal sealed class Baked : IDisposable
+    {
+        internal Baked(GlyphInfo* glyphs, int count, Rectangle* recs, Image atlas, string regularPath, string boldPath)
+        {
+            Glyphs = glyphs;
+            Count = count;
+            Recs = recs;
+            Atlas = atlas;
+            RegularPath = regularPath;
+            BoldPath = boldPath;
+        }
+
+        internal GlyphInfo* Glyphs { get; }
+        internal int Count { get; }
+        internal Rectangle* Recs { get; }
+        internal Image Atlas { get; }
+        internal string RegularPath { get; }
+        internal string BoldPath { get; }
+        /// <summary>The memory went to an uploaded atlas, which frees it.</summary>
+        internal bool Taken { get; set; }
+
+        public void Dispose()
+        {
+            if (Taken) return;
+            Taken = true;
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadImage(Atlas);
+        }
+    }
+
+    public const int Padding = 4;
+
+    /// <summary>Both faces baked into one image, or null when either file cannot be read as a font. Any thread.</summary>
+    public static Baked? Bake(string regularPath, string boldPath)
     {
         var cps = GameFont.Codepoints();
         int n = cps.Length;
@@ -44,18 +81,27 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib.MemFree(a); // the glyph images now belong to the combined array
         Raylib.MemFree(b);
 
-        const int padding = 4;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(all, &recs, 2 * n, GameFont.AtlasSize, padding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&texture);
+        var atlas = Raylib.GenImageFontAtlas(all, &recs, 2 * n, GameFont.AtlasSize, Padding, 0);
+        // Mipmaps keep small text smooth when the big atlas is drawn far below its size. Made here on the
+        // CPU: on a software renderer, having the driver make them at upload costs a tenth of a second.
+        Raylib.ImageMipmaps(&atlas);
+        return new Baked(all, 2 * n, recs, atlas, regularPath, boldPath);
+    }
+
+    /// <summary>The baked atlas as a texture. On the window's thread, once the window is open.</summary>
+    public static UiAtlas Upload(Baked baked)
+    {
+        var texture = Raylib.LoadTextureFromImage(baked.Atlas);
+        Raylib.UnloadImage(baked.Atlas);
+        baked.Taken = true;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
-        var regularFont = new Font { BaseSize = GameFont.AtlasSize, GlyphCount = n, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = all };
-        var boldFont = regularFont with { Recs = recs + n, Glyphs = all + n };
-        return new UiAtlas(all, 2 * n, recs, texture,
-            new GameFont(regularFont, owned: true, regularPath).Shared(), new GameFont(boldFont, owned: true, boldPath).Shared());
+        int n = baked.Count / 2;
+        var regularFont = new Font { BaseSize = GameFont.AtlasSize, GlyphCount = n, GlyphPadding = Padding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
+        var boldFont = regularFont with { Recs = baked.Recs + n, Glyphs = baked.Glyphs + n };
+        return new UiAtlas(baked.Glyphs, baked.Count, baked.Recs, texture,
+            new GameFont(regularFont, owned: true, baked.RegularPath).Shared(), new GameFont(boldFont, owned: true, baked.BoldPath).Shared());
     }
 
     private static GlyphInfo* LoadGlyphs(string path, int[] cps)

@@ -1,0 +1,191 @@
+#!/usr/bin/env bash
+# The window's figures, from outside the processes: plain bash and /proc.
+#
+#   1. The game at 60 frames a second (--full-rate, on "game") against bench/EmptyWindow, an empty raylib
+#      window of the same size paced the same way, in turn A B A B...: CPU share of a core, proportional
+#      set size and time to the first drawn frame. Each program gets a virtual display of its own, and the
+#      display server is counted with it (CPU and memory of the whole process tree).
+#   2. The game's own pacing on "game": idle, then right after a real click on Earn, then with a timer on
+#      screen (the caret of a focused text field on "Banka"; the double-pay boost where the game has it).
+#   3. A run of fixed length idle on "game" with --stats: garbage collections once start-up is over.
+#
+# usage: bench/measure-window.sh [ROUNDS]      (default 3; about 25 s a round)
+# Needs the .NET SDK, Xvfb and xdotool (the packages .ci/run installs).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+ROUNDS=${1:-3}
+SECONDS_MEASURED=10   # each CPU share covers this long
+SETTLE=3              # seconds after the first frame before measuring: start-up and the first second awake
+WIDTH=450 HEIGHT=800
+
+dotnet build -c Release -v q -nologo src/Daywage.Desktop/Daywage.Desktop.csproj >/dev/null
+dotnet build -c Release -v q -nologo bench/EmptyWindow/EmptyWindow.csproj >/dev/null
+GAME=$PWD/src/Daywage.Desktop/bin/Release/net10.0/Daywage.Desktop
+EMPTY=$PWD/bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
+
+WORK=$(mktemp -d)
+XVFB="" APP="" OUT_FD=""
+cleanup() {
+    [ -n "$APP" ] && kill "$APP" 2>/dev/null || true
+    [ -n "$XVFB" ] && kill "$XVFB" 2>/dev/null || true
+    wait 2>/dev/null || true
+    rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+now_us() { echo "${EPOCHREALTIME/./}"; }
+
+display_up() {
+    local n=91
+    while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+    Xvfb ":$n" -screen 0 "${WIDTH}x${HEIGHT}x24" -nolisten tcp >/dev/null 2>&1 &
+    XVFB=$!
+    export DISPLAY=":$n"
+    for _ in $(seq 500); do [ -e "/tmp/.X11-unix/X$n" ] && return 0; sleep 0.01; done
+    echo "Xvfb did not come up" >&2; exit 1
+}
+
+display_down() {
+    kill "$XVFB" 2>/dev/null || true
+    wait "$XVFB" 2>/dev/null || true
+    XVFB=""
+}
+
+# Starts a program whose first drawn frame prints a line beginning "first frame drawn"; sets APP and FIRST_MS.
+app_up() {
+    local fifo="$WORK/out.$RANDOM"
+    mkfifo "$fifo"
+    exec {OUT_FD}<>"$fifo"
+    local t0; t0=$(now_us)
+    "$@" >"$fifo" 2>>"$WORK/stderr" &
+    APP=$!
+    local line=""
+    while IFS= read -r -t 60 line <&"$OUT_FD"; do
+        [[ $line == "first frame drawn"* ]] && break
+    done
+    [[ $line == "first frame drawn"* ]] || { echo "no first frame from: $*" >&2; cat "$WORK/stderr" >&2; exit 1; }
+    FIRST_MS=$(( ($(now_us) - t0) / 1000 ))
+}
+
+app_down() {
+    kill "$APP" 2>/dev/null || true
+    wait "$APP" 2>/dev/null || true
+    APP=""
+    exec {OUT_FD}<&-
+}
+
+# The program, its descendants and the display server.
+tree() {
+    local pids="$XVFB $APP" stat rest ppid pid
+    for stat in /proc/[0-9]*/stat; do
+        { read -r stat <"$stat"; } 2>/dev/null || continue
+        pid=${stat%% *}
+        rest=${stat##*) }
+        ppid=$(echo "$rest" | cut -d' ' -f2)
+        [ "$ppid" = "$APP" ] && pids="$pids $pid"
+    done
+    echo "$pids"
+}
+
+# CPU time of these processes in nanoseconds: user plus system time from /proc/PID/stat, which keeps the
+# time of threads that have already ended (per-thread counters lose it). Clock-tick resolution.
+TICK_NS=$((1000000000 / $(getconf CLK_TCK)))
+cpu_ns() {
+    local total=0 p line rest
+    for p in "$@"; do
+        { read -r line <"/proc/$p/stat"; } 2>/dev/null || continue
+        rest=${line##*) }
+        # shellcheck disable=SC2086
+        set -- $rest
+        total=$((total + (${12} + ${13}) * TICK_NS))
+    done
+    echo "$total"
+}
+
+pss_kb() {
+    local p files=()
+    for p in "$@"; do files+=("/proc/$p/smaps_rollup"); done
+    awk '/^Pss:/ { kb += $2 } END { print kb }' "${files[@]}"
+}
+
+# Percent of one core the tree used over the next N seconds.
+cpu_share() {
+    local seconds=$1 pids c0 c1 t0 t1
+    pids=$(tree)
+    # shellcheck disable=SC2086
+    c0=$(cpu_ns $pids); t0=$(now_us)
+    sleep "$seconds"
+    # shellcheck disable=SC2086
+    c1=$(cpu_ns $pids); t1=$(now_us)
+    awk -v c="$((c1 - c0))" -v t="$((t1 - t0))" 'BEGIN { printf "%.2f", c / (t * 10) }'
+}
+
+median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+declare -A CPU MEM FIRST
+measure_pair_member() { # name, command...
+    local name=$1; shift
+    display_up
+    app_up "$@"
+    sleep "$SETTLE"
+    local share; share=$(cpu_share "$SECONDS_MEASURED")
+    # shellcheck disable=SC2046
+    local mem; mem=$(pss_kb $(tree))
+    app_down
+    display_down
+    CPU[$name]+="$share "; MEM[$name]+="$mem "; FIRST[$name]+="$FIRST_MS "
+    printf '  %-7s cpu %6s %%   pss %7s kB   first frame %5s ms\n' "$name" "$share" "$mem" "$FIRST_MS"
+}
+
+echo "== 60 frames a second, ${WIDTH}x${HEIGHT}, display server included; $ROUNDS rounds, ${SECONDS_MEASURED} s each"
+for r in $(seq "$ROUNDS"); do
+    echo " round $r"
+    game=(measure_pair_member game "$GAME" --full-rate --stats --screen game --data-dir "$WORK/full-$r")
+    empty=(measure_pair_member empty "$EMPTY")
+    filled=(measure_pair_member filled "$EMPTY" --fill)
+    if [ $((r % 2)) -eq 1 ]; then "${empty[@]}"; "${game[@]}"; "${filled[@]}"
+    else "${filled[@]}"; "${game[@]}"; "${empty[@]}"; fi
+done
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+# "filled" is the empty window covering itself with one rectangle a frame: what any full screen costs here.
+for fig in CPU MEM FIRST; do
+    declare -n f=$fig
+    g=$(echo "${f[game]}" | tr ' ' '\n' | grep . | median)
+    e=$(echo "${f[empty]}" | tr ' ' '\n' | grep . | median)
+    l=$(echo "${f[filled]}" | tr ' ' '\n' | grep . | median)
+    printf ' median %-5s game %9s   empty %9s   filled %9s   game/empty %s   game/filled %s\n' \
+        "$fig" "$g" "$e" "$l" "$(ratio "$g" "$e")" "$(ratio "$g" "$l")"
+done
+
+echo "== the game's pacing on \"game\" (default rate), ${SECONDS_MEASURED} s windows"
+display_up
+app_up "$GAME" --stats --screen game --data-dir "$WORK/pacing"
+sleep "$SETTLE"
+echo " idle: $(cpu_share "$SECONDS_MEASURED") % of a core"
+window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
+# A tap on the centre of the Earn button in a 450x800 window, as the game lays it out. Held a tenth of a
+# second like a finger: a press and release in the same instant ("click") reaches raylib as neither.
+xdotool mousemove --window "$window" 225 236 mousedown 1 sleep 0.1 mouseup 1
+printf ' after a click on Earn, per quarter second:'
+for _ in $(seq 12); do printf ' %s' "$(cpu_share 0.25)"; done
+echo " %"
+sleep 1
+echo " idle again: $(cpu_share "$SECONDS_MEASURED") % of a core"
+app_down
+display_down
+
+display_up
+app_up "$GAME" --stats --screen Banka --data-dir "$WORK/caret"
+window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
+# The deposit field: its caret blinks while it has the focus.
+xdotool mousemove --window "$window" 225 309 mousedown 1 sleep 0.1 mouseup 1
+sleep "$SETTLE"
+echo " caret blinking on \"Banka\": $(cpu_share "$SECONDS_MEASURED") % of a core"
+app_down
+display_down
+
+echo "== garbage collection idle on \"game\": 90 ticks (a second awake, then the slow beat of a fixed-length run)"
+display_up
+"$GAME" --stats --screen game --frames 90 --data-dir "$WORK/gc" 2>/dev/null | grep -E "^(frames|gc|allocated)"
+display_down
