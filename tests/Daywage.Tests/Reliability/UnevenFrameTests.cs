@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Earning.Jobs;
 using Daywage.Platform.Testing;
+using Daywage.Tests.Ads;
 using Daywage.Tests.Jobs;
 using static Daywage.Earning.Jobs.JobKey;
 
@@ -8,7 +9,7 @@ namespace Daywage.Tests.Reliability;
 
 /// <summary>
 /// The window ticks at 60 a second, at two a second, or not at all until an event comes: a life must end
-/// on the same frames whatever time those frames cover.
+/// on the same frames whatever time those frames cover, and a timed boost must end after the same seconds.
 /// </summary>
 public class UnevenFrameTests
 {
@@ -52,5 +53,45 @@ public class UnevenFrameTests
 
         // The press's own tick, then at most two frames.
         Assert.True(game.Screen.Name == ScreenNames.Dead, $"{cause}, {pattern}: still on \"{game.Screen.Name}\" after {frames} ticks");
+    }
+
+    /// <summary>Frame lengths the window produces: a steady 60, the slow beat of a timer on screen, a long wait.</summary>
+    public static TheoryData<string, float[]> Beats() => new()
+    {
+        { "steady", [Steady] },
+        { "slow", [0.5f] },
+        { "slow with waits", [0.5f, 0.5f, 30f, 0.5f, 7.25f] },
+        { "mixed", [Steady, 0.5f, 2f, Steady, 30f] },
+    };
+
+    private const double Tolerance = 0.25;
+
+    [Theory]
+    [MemberData(nameof(Beats))]
+    public void A_double_pay_boost_ends_on_the_first_frame_past_its_ten_minutes(string pattern, float[] beat)
+    {
+        // Ten minutes left, as a finished video leaves it; the boost ends once the timer is below -1.
+        var game = AdGame.On("game", s =>
+        {
+            s.WriteInt(SaveKeys.Puk, 1);
+            s.WriteInt(SaveKeys.Cl_2x, 1);
+            s.WriteFloat(SaveKeys.lya, 600f);
+        });
+        double elapsed = 2 * Steady; // the two opening frames already ran the timer
+        int frame = 0;
+        while (game.Store.ReadInt(SaveKeys.Cl_2x) == 1 && elapsed < 700)
+        {
+            float dt = beat[frame++ % beat.Length];
+            double before = elapsed;
+            game.Tick(dt);
+            elapsed += dt;
+            if (game.Store.ReadInt(SaveKeys.Cl_2x) == 0)
+                // The frame that ended it is the first whose end lies past 601 seconds (the float timer
+                // loses about a tenth of a second over 36,000 steady frames: a float key, as the save holds it).
+                Assert.True(before <= 601 + Tolerance && elapsed > 601 - Tolerance, $"{pattern}: ended at {elapsed} s, frame from {before} s");
+        }
+        Assert.Equal(0, game.Store.ReadInt(SaveKeys.Cl_2x));
+        Assert.Equal(0, game.Store.ReadInt(SaveKeys.Puk));
+        Assert.Contains("Lox", game.Log);
     }
 }

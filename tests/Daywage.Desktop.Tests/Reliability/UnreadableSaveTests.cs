@@ -1,9 +1,10 @@
 using System.Text.RegularExpressions;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop.Tests.Storage;
 using Daywage.Platform;
 
-namespace Daywage.Desktop.Tests.Storage;
+namespace Daywage.Desktop.Tests.Reliability;
 
 public sealed class UnreadableSaveTests : IDisposable
 {

@@ -1,6 +1,7 @@
 using Daywage.Core;
+using Daywage.Desktop.Tests.Storage;
 
-namespace Daywage.Desktop.Tests.Storage;
+namespace Daywage.Desktop.Tests.Reliability;
 
 public sealed class RefusedWriteTests
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Daywage.Desktop.Tests.Storage;
+namespace Daywage.Desktop.Tests.Reliability;
 
 /// <summary>
 /// A small tmpfs of its own, which the test can turn read-only or fill up. Root alone can't be stopped by

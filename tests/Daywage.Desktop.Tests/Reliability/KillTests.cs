@@ -1,9 +1,10 @@
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Desktop.Tests.Storage;
 using Daywage.SaveProbe;
 using Xunit.Abstractions;
 
-namespace Daywage.Desktop.Tests.Storage;
+namespace Daywage.Desktop.Tests.Reliability;
 
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
@@ -11,9 +12,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>DAYWAGE_KILL_RUNS sets the number of kills (200 for a reliability run).</summary>
+    /// <summary>DAYWAGE_KILL_RUNS sets the number of kills; 200 by default, under a minute.</summary>
     private static int Runs => int.TryParse(Environment.GetEnvironmentVariable("DAYWAGE_KILL_RUNS"),
-        NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 20;
+        NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 200;
 
     [Fact]
     public async Task A_process_killed_amid_commits_leaves_every_tick_whole_or_absent()

@@ -1,8 +1,9 @@
 using Daywage.Core;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop.Tests.Storage;
 using Daywage.Platform;
 
-namespace Daywage.Desktop.Tests.Storage;
+namespace Daywage.Desktop.Tests.Reliability;
 
 public sealed class SaveFolderOwnershipTests : IDisposable
 {
