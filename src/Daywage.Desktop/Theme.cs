@@ -54,10 +54,11 @@ internal static class Theme
     public static readonly (Color Face, Color Lip, Color Text) Disabled =
         (new Color(44, 51, 76, 255), new Color(30, 35, 54, 255), TextDisabled);
 
-    /// <summary>A label's colour: the theme's own for <see cref="Colors.Default"/>, the rule's otherwise.</summary>
+    /// <summary>A label's colour: the theme's own for <see cref="Colors.Default"/> and white, the rule's otherwise.</summary>
     public static Color LabelColor(Rgba c, TextStyle style)
     {
-        if (c == Colors.Default) return style == TextStyle.Small ? TextMuted : Text;
+        // A rule's white means "back to the plain look", so it draws like a label no rule has coloured yet.
+        if (c == Colors.Default || c == Colors.White) return style == TextStyle.Small ? TextMuted : Text;
         if (c == Colors.Green) return Green;
         return new Color(c.R, c.G, c.B, c.A);
     }

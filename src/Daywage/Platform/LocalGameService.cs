@@ -125,7 +125,7 @@ public sealed class LocalGameService : IGameService
         foreach (var (id, title) in Boards)
         {
             bool has = _records.BestScores.TryGetValue(id, out var best);
-            o.AddLine(title, has ? $"Your best: {best}" : "No score yet", has);
+            o.AddLine(title, has ? $"Your best: {best}$" : "No score yet", has);
         }
         o.Summary.Text = _signedIn ? "Signed in as the local player" : "Not signed in";
         return o;

@@ -48,10 +48,11 @@ public static class BankScreen
         statementCard.Add(new Button("Print statement", ButtonStyle.Secondary)).Bind(system.OnClick).Bind(carried.LoadText);
 
         var credit = screen.AddPanel(new Panel("Credit",
-            new Label("This bank keeps your money safe, but it lends none.", TextStyle.Body, TextAlign.Center) { Lines = 2 }));
+            new Label("This bank keeps your money safe, but it lends none.", TextStyle.Body, TextAlign.Center) { Lines = 3 }));
         var openCredit = screen.Add(new Credit { panel = credit });
         var closeCredit = screen.Add(new FalseCredit { panel = credit });
         credit.Body.Add(new Button("Understood", ButtonStyle.Secondary)).Bind(closeCredit.ClosePanel);
+        credit.CloseButton.Visible = false; // Understood closes it
         var loans = ScreenKit.Section(body, "Loans");
         loans.Add(new Button("Ask for credit", ButtonStyle.Secondary)).Bind(openCredit.OpenPanel);
 

@@ -12,7 +12,7 @@ public static class EductionScreen
         var screen = ScreenKit.New(ScreenNames.eduction, "Education");
         var body = ScreenKit.Body(screen);
         var header = ShopCards.Header(body);
-        ScreenKit.Text(body, "Courses and lessons. Schools are one step further.", 2);
+        ScreenKit.Text(body, "Courses and lessons. Schools are one step further.");
         ShopCards.LessonCard(screen, body);
         ShopCards.Card(screen, body, header, new driv_bas());
         ShopCards.Card(screen, body, header, new buss_bas());

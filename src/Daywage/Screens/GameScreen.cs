@@ -19,7 +19,8 @@ public static class GameScreen
         cash.Add(new Label("Your cash", TextStyle.Small, TextAlign.Center));
         earn.moneyLabel = cash.Add(new Label("0$", TextStyle.Big, TextAlign.Center) { Name = "cash" });
         var boost = cash.Add(new Row { Spacing = 6 });
-        boost.Add(new Label("Double pay", TextStyle.Body, TextAlign.Right) { Weight = 1 });
+        // The count of boosts; "Double pay" itself names the time left in the boost card below.
+        boost.Add(new Label("Boosts", TextStyle.Body, TextAlign.Right) { Weight = 1 });
         earn.doublePayLabel = boost.Add(new Label("0", TextStyle.Heading) { Weight = 1 });
         body.Add(new Button("Earn", ButtonStyle.Primary) { Height = 72, Name = "earn" }).Bind(earn.OnClick);
 

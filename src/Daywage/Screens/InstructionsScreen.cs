@@ -11,17 +11,19 @@ namespace Daywage.Screens;
 /// <summary>How to play, and the start of the new life.</summary>
 public static class InstructionsScreen
 {
-    private static readonly (string Heading, string Text)[] HowToPlay =
+    // Each text with the lines it takes in a card: reserving more leaves a hole under the text, and a
+    // text that needs one more line on a wider font shrinks a little to fit.
+    private static readonly (string Heading, string Text, int Lines)[] HowToPlay =
     [
-        ("Earn", "Tap the earning button on the main screen for your first dollars. Every dollar counts."),
+        ("Earn", "Tap the earning button on the main screen for your first dollars. Every dollar counts.", 2),
         ("Work", "Jobs and crimes pay far more, but each needs things you own: education, lodging, transport, "
-            + "weapons or skills. Buy them in the shop. Every paid shift is one day of your life."),
+            + "weapons or skills. Buy them in the shop. Every paid shift is one day of your life.", 4),
         ("Stay alive", "Work costs health and food. Eat and buy medicine before either bar runs out, "
-            + "or your life ends. At 85 it ends anyway."),
+            + "or your life ends. At 85 it ends anyway.", 3),
         ("Crime", "A crime can end in arrest: the police take your cash and your weapons. "
-            + "Money in the bank is safe."),
+            + "Money in the bank is safe.", 2),
         ("Grow", "Businesses pay you every 30 shifts. Videos pay cash, double your pay for ten minutes "
-            + "or bring you back from death and prison."),
+            + "or bring you back from death and prison.", 3),
     ];
 
     public static Screen Build()
@@ -33,8 +35,8 @@ public static class InstructionsScreen
         var gate = screen.Add(new Nashascena { startCountText = startCount });
 
         var body = ScreenKit.Body(screen);
-        foreach (var (heading, text) in HowToPlay)
-            ScreenKit.Text(ScreenKit.Section(body, heading), text, LinesFor(text));
+        foreach (var (heading, text, lines) in HowToPlay)
+            ScreenKit.Text(ScreenKit.Section(body, heading), text, lines);
         body.Add(startCount);
 
         // What Start gives the new life.
@@ -47,7 +49,8 @@ public static class InstructionsScreen
             monthLabel = new Label("", TextStyle.Body, TextAlign.Center),
             yearsLabel = new Label("", TextStyle.Body, TextAlign.Center),
         });
-        life.Add(new Row(age.yearsLabel, age.monthLabel, age.daysLabel));
+        // Days, month, years from left to right, as the main screen and the job screens show them.
+        life.Add(new Row(age.daysLabel, age.monthLabel, age.yearsLabel));
 
         var nav = ScreenKit.NavBar(screen);
         ScreenKit.Nav(screen, nav, new button_suka(), "Read again");
@@ -63,7 +66,4 @@ public static class InstructionsScreen
         parent.Add(v.Row);
         return script;
     }
-
-    // About 38 characters fit a line of a card; a spare line keeps wrapped words from being cut.
-    private static int LinesFor(string text) => text.Length / 38 + 1;
 }

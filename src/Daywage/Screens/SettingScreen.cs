@@ -33,6 +33,8 @@ public static class SettingScreen
         var answers = confirm.Body.Add(new Row { Spacing = 8 });
         answers.Add(new Button("Yes, start over", ButtonStyle.Danger)).Bind(newGame.OnClick);
         answers.Add(new Button("No", ButtonStyle.Secondary)).Bind(close.ClosePanel);
+        // No is the way out; a Close under Yes and No would only say it twice.
+        confirm.CloseButton.Visible = false;
         var life = ScreenKit.Section(body, "Life");
         life.Add(new Button("New game", ButtonStyle.Danger)).Bind(open.OpenPanel);
 

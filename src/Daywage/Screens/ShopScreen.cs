@@ -69,11 +69,11 @@ public static class ShopScreen
         Item(body, "Trousers on sale", null, "40$", null, "Buy", sale.OnClick);
 
         var outfits = ScreenKit.Section(body, "Wear them");
-        ScreenKit.Text(outfits, "Clothes are never used up: every outing pays again.", 2, TextStyle.Small);
+        ScreenKit.Text(outfits, "Clothes are never used up: every outing pays again.", 1, TextStyle.Small);
         var showOff = Wear(new shop_neob());
-        outfits.Add(new Button("Show off: trousers and a ring  +25$", ButtonStyle.Secondary).Bind(showOff.OnClick));
+        outfits.Add(new Button("Show off: trousers + ring  +25$", ButtonStyle.Secondary).Bind(showOff.OnClick));
         var dressUp = Wear(new neob_shop_neideal());
-        outfits.Add(new Button("Dress up: trousers and underpants  +15$", ButtonStyle.Secondary).Bind(dressUp.OnClick));
+        outfits.Add(new Button("Dress up: trousers + underpants  +15$", ButtonStyle.Secondary).Bind(dressUp.OnClick));
 
         var missing = screen.AddPanel(new Panel("Something is missing",
             new Label("A full outfit is a ring, trousers and underpants.", TextStyle.Body, TextAlign.Center) { Lines = 2 }));

@@ -132,7 +132,7 @@ public sealed class StatusHeader
         {
             DoublePay = new Label("0", TextStyle.Heading, TextAlign.Right) { Weight = 0.5f, Name = "doublepay" };
             _byKey[JobKey.Cl_2x] = DoublePay;
-            row.Add(new Label("Double pay", TextStyle.Small, TextAlign.Right) { Weight = 1.3f });
+            row.Add(new Label("Boosts", TextStyle.Small, TextAlign.Right) { Weight = 1.3f });
             row.Add(DoublePay);
         }
         return row;

@@ -25,7 +25,7 @@ public static class VideoControls
 
         var paid = new Label("", TextStyle.Big, TextAlign.Center) { Color = Colors.Green };
         var reward = screen.AddPanel(new Panel("Cash reward", paid,
-            new Label("Thanks for watching! The cash is in your pocket.", TextStyle.Body, TextAlign.Center) { Lines = 2 }));
+            new Label("Thanks for watching! The cash is in your pocket.", TextStyle.Body, TextAlign.Center) { Lines = 3 }));
         var error = ScreenKit.Notice(screen, "No reward", "The video was not watched to the end, so it pays nothing this time.");
         var arm = screen.Add(new reclam_dollar_click { creditLabel = credit });
         var offerScript = screen.Add(new plusdenhy { moneyLabel = money, offerLabel = offer });
@@ -47,7 +47,7 @@ public static class VideoControls
         var status = card.Add(new Row { Spacing = 6 });
         var timeLeft = TimeLeft(status);
         var running = Stat(status, "Running");
-        var count = doublePayLabel ?? Stat(status, "Count");
+        var count = doublePayLabel ?? Stat(status, "Boosts");
         var credit = Stat(status, "Armed");
         var button = card.Add(new Button("Watch a video: double pay for 10 min", ButtonStyle.Video) { Name = "boostVideo" });
 
@@ -68,7 +68,7 @@ public static class VideoControls
         var status = Compact(parent).Add(new Row { Spacing = 6 });
         var timeLeft = TimeLeft(status);
         var running = Stat(status, "Running");
-        var count = Stat(status, "Count");
+        var count = Stat(status, "Boosts");
         screen.Add(new rec2xost { PukLabel = running, Cl_2xLabel = count, timeLeftLabel = timeLeft });
     }
 
