@@ -87,6 +87,33 @@ public class NewGameTests
         }
     }
 
+    [Fact]
+    public void The_erase_handler_is_carried_by_the_scripts_of_play_and_not_by_the_new_game_button()
+    {
+        string[] expected =
+        [
+            "ClickMoney",
+            "loader_money", "washcar_Money", "fastfood_money", "factory_money", "taxi_money", "officemoney",
+            "Junprogrammermoney", "programmermoney", "seomoney", "internettycoonmoney", "presidentcommoney",
+            "stealbike", "robpeople", "stealcar", "selldrugs", "sellsmuggled", "robbank", "killpeople",
+            .. Daywage.Purchases.PurchaseTable.All.Select(i => i.Script), "Mathematic", "mine_bas",
+            "Koddlapanel", "None_tr", "kolecko", "neob_shop_neideal", "shop_neob", "shop_ob", "tk", "tr",
+            "Bank_money", "Bank_systemdeposit", "Money_bank",
+            "time", "day_van", "basa", "Aparttime",
+            "bank_hrosh", "boz_denhy", "boz_vrema",
+        ];
+        Assert.Equal(85, expected.Distinct().Count());
+
+        var carriers = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var name in ScreenNames.All)
+        {
+            var game = OpenPlayed(name);
+            foreach (var script in game.Screen.Scripts)
+                if (script.GetType().GetMethod("DeleteSave", Type.EmptyTypes) is not null) carriers.Add(script.GetType().Name);
+        }
+        Assert.Equal(expected.Order(StringComparer.Ordinal), carriers);
+    }
+
     private static HeadlessGame OpenPlayed(string screen)
     {
         var game = PlayedGame();

@@ -1,7 +1,9 @@
+using Daywage.Platform;
+
 namespace Daywage.Core.Navigation;
 
-/// <summary>The new game: erases the store, then opens the setup screen.</summary>
-public sealed class button_menureg : ErasingScript
+/// <summary>The new game: erases the store, then opens the setup screen. Its press is the whole of it.</summary>
+public sealed class button_menureg : ScreenScript
 {
     public void OnClick()
     {
