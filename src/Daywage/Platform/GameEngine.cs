@@ -108,6 +108,13 @@ public sealed class GameEngine
             return;
         }
 
+        if (_backPending && Overlays.Top is { } top)
+        {
+            // As on the phone, the back key goes to the service's screen on top, never to the game under it.
+            _backPending = false;
+            top.BackKey();
+        }
+
         bool opening = false;
         if (_requested is { } name)
         {

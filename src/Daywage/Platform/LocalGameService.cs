@@ -144,6 +144,12 @@ public sealed class ListOverlay : Overlay
     public Label Summary { get; }
     public ScrollArea Lines { get; }
 
+    /// <summary>The back key closes the list, as its Close does.</summary>
+    public override void BackKey()
+    {
+        foreach (var h in Card.CloseButton.Handlers) h.Invoke();
+    }
+
     public void AddLine(string title, string state, bool highlighted)
     {
         var row = Lines.Add(new Column { Card = true, Padding = 8, Spacing = 2 });

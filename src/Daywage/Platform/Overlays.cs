@@ -13,6 +13,8 @@ public abstract class Overlay
     /// <summary>It moves by itself and wants full-rate drawing.</summary>
     public virtual bool Animates => false;
     public virtual void Advance(float seconds) { }
+    /// <summary>The back key went down while this overlay was on top.</summary>
+    public virtual void BackKey() { }
 }
 
 /// <summary>The overlays shown now; the last one is on top and takes the input.</summary>

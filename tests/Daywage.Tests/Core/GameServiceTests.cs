@@ -116,6 +116,28 @@ public class GameServiceTests
         Assert.Null(game.Engine.PendingScreen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_closes_the_service_list_on_top_instead_of_leaving_the_screen_under_it(bool leaderboard)
+    {
+        var game = new HeadlessGame();
+        game.Open("setting");
+        var local = new LocalGameService(game.Engine.Services.Callbacks, game.Engine.Overlays, game.Engine.Notices, new MemoryGameServiceRecords());
+        if (leaderboard) local.ShowLeaderboard(); else local.ShowAchievements();
+
+        game.Back();
+        Assert.Empty(game.Engine.Overlays.Open);
+        Assert.Null(local.Showing);
+        Assert.Null(game.Engine.PendingScreen);
+        game.Tick();
+        Assert.Equal("setting", game.Screen.Name);
+
+        // With the list gone the key belongs to the screen again.
+        game.Back();
+        Assert.Equal("game", game.Engine.PendingScreen);
+    }
+
     [Fact]
     public void The_identifiers_have_the_services_lengths_and_are_distinct()
     {
