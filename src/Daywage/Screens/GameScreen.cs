@@ -13,7 +13,7 @@ public static class GameScreen
     {
         var screen = ScreenKit.New(ScreenNames.game, "Daywage");
         var body = ScreenKit.Body(screen);
-        var earn = screen.Add(new ClickMoney());
+        var earn = new ClickMoney();
 
         var cash = body.Add(new Column { Card = true, Padding = 12, Spacing = 4 });
         cash.Add(new Label("Your cash", TextStyle.Small, TextAlign.Center));
@@ -32,6 +32,10 @@ public static class GameScreen
 
         VideoControls.AddCashVideo(screen, body, earn.moneyLabel);
         VideoControls.AddBoost(screen, body, earn.doublePayLabel);
+        // The earning script steps after the boost, so the frame that ends a boost is the one it reads the
+        // lowered count in; a press on the next tick would otherwise write the old count back and keep
+        // double pay on for good.
+        screen.Add(earn);
 
         var go = ScreenKit.Section(body, "Go to");
         var first = go.Add(new Row { Spacing = 8 });

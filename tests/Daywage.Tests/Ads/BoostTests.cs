@@ -185,4 +185,24 @@ public class BoostTests
             Assert.True(clocks <= 1, $"\"{name}\" runs the boost timer {clocks} times a frame.");
         }
     }
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("jobbs")]
+    [InlineData("criminaljobbs")]
+    public void A_work_press_on_the_tick_after_a_boost_ends_does_not_bring_double_pay_back(string screen)
+    {
+        var game = AdGame.On(screen, s => Running(s, 1, 0.5f), frameTime: Dt);
+        // -1.0 still runs; the next frame ends the boost.
+        game.Ticks(2, Dt);
+        Assert.Equal((0, 0), (game.Int(SaveKeys.Puk), game.Int(SaveKeys.Cl_2x)));
+
+        var work = screen == "game"
+            ? game.Screen.ButtonRunning<Daywage.Earning.ClickMoney>()
+            : game.Screen.ButtonRunning(game.Screen.All<Daywage.Earning.Jobs.JobScript>().First());
+        game.Click(work);
+        game.Ticks(3, Dt);
+
+        Assert.Equal((0, 0), (game.Int(SaveKeys.Puk), game.Int(SaveKeys.Cl_2x)));
+    }
 }
