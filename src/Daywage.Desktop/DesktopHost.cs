@@ -143,6 +143,7 @@ internal static class DesktopHost
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 
         var renderer = new Renderer(regular, bold, shapes);
+        using var picture = new PictureCache();
         var input = new InputRouter();
         var pacer = new FramePacer();
         var stats = new FrameStats();
@@ -152,7 +153,7 @@ internal static class DesktopHost
         int exit = 0;
         int pressIndex = 0;
         ulong drawnSignature = 0;
-        double drawnAt = double.NegativeInfinity;
+        double presentedAt = double.NegativeInfinity;
         bool forceDraw = true;
         long ticks = 0;
         double lastTick = Now() - FramePacer.FullInterval;
@@ -190,25 +191,48 @@ internal static class DesktopHost
             }
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            ulong signature = o.FullRate ? 0 : FrameSignature.Of(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
-            // Redrawn anyway after waiting for events and at least once a second: an uncovered window
+            ulong signature = FrameSignature.Of(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
+            bool changed = signature == 0 || signature != drawnSignature || !picture.Valid
+                || picture.Width != width || picture.Height != height;
+            // Presented anyway after waiting for events and at least once a second: an uncovered window
             // without a compositor needs its pixels again, and raylib does not tell us when.
-            bool mustDraw = forceDraw || start - drawnAt >= 1.0;
+            bool mustPresent = o.FullRate || forceDraw || start - presentedAt >= 1.0;
             forceDraw = false;
-            if (!mustDraw && signature != 0 && signature == drawnSignature)
+            if (changed)
             {
-                Raylib.PollInputEvents(); // the frame on screen is still right
-            }
-            else
-            {
-                Raylib.BeginDrawing();
-                renderer.Draw(engine, input, width, height, start);
+                if (signature == 0)
+                {
+                    // Animates by time: drawn straight to the window, as the next frame differs anyway.
+                    picture.Invalidate();
+                    Raylib.BeginDrawing();
+                    renderer.Draw(engine, input, width, height, start);
+                }
+                else
+                {
+                    picture.BeginDraw(width, height);
+                    renderer.Draw(engine, input, width, height, start);
+                    picture.EndDraw();
+                    Raylib.BeginDrawing();
+                    picture.Present();
+                }
                 Raylib.EndDrawing(); // also collects the window's events
                 drawnSignature = signature;
-                drawnAt = start;
+                presentedAt = start;
                 stats.CountDrawn();
                 // At once rather than at exit, so start-up can be timed from outside the process.
                 if (o.Stats && stats.Drawn == 1) Console.Out.WriteLine("first frame drawn");
+            }
+            else if (mustPresent)
+            {
+                Raylib.BeginDrawing();
+                picture.Present(); // the frame is still right: no widget needs drawing
+                Raylib.EndDrawing();
+                presentedAt = start;
+                stats.CountPresented();
+            }
+            else
+            {
+                Raylib.PollInputEvents(); // the frame on screen is still right
             }
             if (moving || renderer.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
