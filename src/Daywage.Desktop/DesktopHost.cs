@@ -152,7 +152,7 @@ internal static class DesktopHost
 
         int exit = 0;
         int pressIndex = 0;
-        ulong drawnSignature = 0;
+        var signature = new FrameSignature();
         double presentedAt = double.NegativeInfinity;
         bool forceDraw = true;
         long ticks = 0;
@@ -191,32 +191,34 @@ internal static class DesktopHost
             }
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            ulong signature = FrameSignature.Of(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
-            bool changed = signature == 0 || signature != drawnSignature || !picture.Valid
-                || picture.Width != width || picture.Height != height;
+            signature.Take(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
+            bool kept = picture.Valid && picture.Width == width && picture.Height == height;
+            bool changed = !kept || !signature.Unchanged;
             // Presented anyway after waiting for events and at least once a second: an uncovered window
             // without a compositor needs its pixels again, and raylib does not tell us when.
             bool mustPresent = o.FullRate || forceDraw || start - presentedAt >= 1.0;
             forceDraw = false;
             if (changed)
             {
-                if (signature == 0)
+                if (signature.Value == 0)
                 {
                     // Animates by time: drawn straight to the window, as the next frame differs anyway.
                     picture.Invalidate();
+                    signature.Forget();
                     Raylib.BeginDrawing();
                     renderer.Draw(engine, input, width, height, start);
                 }
                 else
                 {
+                    var region = kept ? signature.ChangedRegion() : null;
                     picture.BeginDraw(width, height);
-                    renderer.Draw(engine, input, width, height, start);
+                    renderer.Draw(engine, input, width, height, start, region);
                     picture.EndDraw();
+                    signature.Drawn();
                     Raylib.BeginDrawing();
                     picture.Present();
                 }
                 Raylib.EndDrawing(); // also collects the window's events
-                drawnSignature = signature;
                 presentedAt = start;
                 stats.CountDrawn();
                 // At once rather than at exit, so start-up can be timed from outside the process.
@@ -234,12 +236,12 @@ internal static class DesktopHost
             {
                 Raylib.PollInputEvents(); // the frame on screen is still right
             }
-            if (moving || renderer.Flashing) pacer.Wake(Now());
+            if (moving || signature.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
             stats.Add(dt, Now() - start);
             if (o.Frames is { } limit && ticks >= limit) break;
 
-            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || renderer.CaretShown, mayWait);
+            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || signature.CaretShown, mayWait);
             if (pace == Pace.Wait)
             {
                 // Nothing moves: no ticks and no drawing until the system has an event for us.
@@ -278,7 +280,7 @@ internal static class DesktopHost
 
         stats.Stop();
         engine.Shutdown();
-        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, path, clock.Elapsed.TotalSeconds, log) && exit == 0)
+        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)
         {
@@ -289,8 +291,11 @@ internal static class DesktopHost
         return exit;
     }
 
-    /// <summary>Draws the last frame once more into the back buffer and writes it as PNG.</summary>
-    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, string path, double time, DesktopLog log)
+    /// <summary>
+    /// Writes the last frame as PNG: the kept picture, exactly as the window showed it, or, when the last
+    /// frame went straight to the window, that frame drawn once more.
+    /// </summary>
+    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, PictureCache picture, string path, double time, DesktopLog log)
     {
         try
         {
@@ -302,13 +307,21 @@ internal static class DesktopHost
             log.Write("Could not write the screenshot: " + e.Message);
             return false;
         }
-        Raylib.BeginDrawing();
-        renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
+        bool ok;
+        if (picture.Valid)
+        {
+            ok = picture.Export(path);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
         if (!ok) log.Write("Could not write the screenshot to " + path);
         return ok;
     }

@@ -49,9 +49,19 @@ internal sealed partial class PictureCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // Same size, no scaling: the driver can copy the rows as they are.
+        // Same size, no scaling, no blending: one copy of the pixels.
         BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit);
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Writes the kept picture as an image file.</summary>
+    public unsafe bool Export(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(&image); // textures keep their rows bottom up
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
     }
 
     // Raylib-cs binds rlBlitFramebuffer without its parameters; the native function takes these.
