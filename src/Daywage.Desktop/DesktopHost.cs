@@ -128,7 +128,6 @@ internal static class DesktopHost
         var regular = atlas?.Regular ?? ownRegular!;
         var bold = atlas?.Bold ?? ownBold!;
         if (regular.IsBuiltIn) log.Write("No TrueType font found; using " + regular.Source);
-        GameIcon.Apply(bold);
 
         var store = new SaveStore();
         store.Load(storage.Backend.Load());
@@ -200,9 +199,11 @@ internal static class DesktopHost
             forceDraw = false;
             if (changed)
             {
-                if (signature.Value == 0)
+                if (signature.Value == 0 || stats.Drawn == 0)
                 {
                     // Animates by time: drawn straight to the window, as the next frame differs anyway.
+                    // So is the first frame: the texture and the driver's shaders for drawing into it
+                    // would hold up the first picture by tens of milliseconds.
                     picture.Invalidate();
                     signature.Forget();
                     Raylib.BeginDrawing();
@@ -221,8 +222,13 @@ internal static class DesktopHost
                 Raylib.EndDrawing(); // also collects the window's events
                 presentedAt = start;
                 stats.CountDrawn();
-                // At once rather than at exit, so start-up can be timed from outside the process.
-                if (o.Stats && stats.Drawn == 1) Console.Out.WriteLine("first frame drawn");
+                if (stats.Drawn == 1)
+                {
+                    // At once rather than at exit, so start-up can be timed from outside the process.
+                    if (o.Stats) Console.Out.WriteLine("first frame drawn");
+                    // Drawn with the GPU into a texture of its own: after the first picture, not before it.
+                    GameIcon.Apply(bold);
+                }
             }
             else if (mustPresent)
             {
