@@ -5,12 +5,13 @@
 #      window of the same size paced the same way, in turn A B A B...: CPU share of a core, proportional
 #      set size and time to the first drawn frame. Each program gets a virtual display of its own, and the
 #      display server is counted with it (CPU and memory of the whole process tree).
-#   2. The game's own pacing on "game": idle, then right after a real click on Earn, then with a timer on
-#      screen (the caret of a focused text field on "Banka"; the double-pay boost where the game has it).
+#   2. The game's own pacing on "game": idle, then in the quarter seconds right after real taps on Earn, then
+#      with a timer on screen: the double-pay boost (seeded into the save) and the caret of a focused text
+#      field on "Banka".
 #   3. A run of fixed length idle on "game" with --stats: garbage collections once start-up is over.
 #
-# usage: bench/measure-window.sh [ROUNDS]      (default 3; about 25 s a round)
-# Needs the .NET SDK, Xvfb and xdotool (the packages .ci/run installs).
+# usage: bench/measure-window.sh [ROUNDS]      (default 3; about 45 s a round; 0 measures the pacing alone)
+# Needs the .NET SDK, Xvfb and xdotool (the packages .ci/run installs), and sqlite3 to seed the boost.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -138,25 +139,56 @@ measure_pair_member() { # name, command...
     printf '  %-7s cpu %6s %%   pss %7s kB   first frame %5s ms\n' "$name" "$share" "$mem" "$FIRST_MS"
 }
 
-echo "== 60 frames a second, ${WIDTH}x${HEIGHT}, display server included; $ROUNDS rounds, ${SECONDS_MEASURED} s each"
-for r in $(seq "$ROUNDS"); do
-    echo " round $r"
-    game=(measure_pair_member game "$GAME" --full-rate --stats --screen game --data-dir "$WORK/full-$r")
-    empty=(measure_pair_member empty "$EMPTY")
-    filled=(measure_pair_member filled "$EMPTY" --fill)
-    if [ $((r % 2)) -eq 1 ]; then "${empty[@]}"; "${game[@]}"; "${filled[@]}"
-    else "${filled[@]}"; "${game[@]}"; "${empty[@]}"; fi
-done
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
-# "filled" is the empty window covering itself with one rectangle a frame: what any full screen costs here.
-for fig in CPU MEM FIRST; do
-    declare -n f=$fig
-    g=$(echo "${f[game]}" | tr ' ' '\n' | grep . | median)
-    e=$(echo "${f[empty]}" | tr ' ' '\n' | grep . | median)
-    l=$(echo "${f[filled]}" | tr ' ' '\n' | grep . | median)
-    printf ' median %-5s game %9s   empty %9s   filled %9s   game/empty %s   game/filled %s\n' \
-        "$fig" "$g" "$e" "$l" "$(ratio "$g" "$e")" "$(ratio "$g" "$l")"
-done
+if [ "$ROUNDS" -gt 0 ]; then
+    echo "== 60 frames a second, ${WIDTH}x${HEIGHT}, display server included; $ROUNDS rounds, ${SECONDS_MEASURED} s each"
+    for r in $(seq "$ROUNDS"); do
+        echo " round $r"
+        game=(measure_pair_member game "$GAME" --full-rate --stats --screen game --data-dir "$WORK/full-$r")
+        empty=(measure_pair_member empty "$EMPTY")
+        filled=(measure_pair_member filled "$EMPTY" --fill)
+        if [ $((r % 2)) -eq 1 ]; then "${empty[@]}"; "${game[@]}"; "${filled[@]}"
+        else "${filled[@]}"; "${game[@]}"; "${empty[@]}"; fi
+    done
+    ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+    # "filled" is the empty window covering itself with one rectangle a frame: what any full screen costs here.
+    for fig in CPU MEM FIRST; do
+        declare -n f=$fig
+        g=$(echo "${f[game]}" | tr ' ' '\n' | grep . | median)
+        e=$(echo "${f[empty]}" | tr ' ' '\n' | grep . | median)
+        l=$(echo "${f[filled]}" | tr ' ' '\n' | grep . | median)
+        printf ' median %-5s game %9s   empty %9s   filled %9s   game/empty %s   game/filled %s\n' \
+            "$fig" "$g" "$e" "$l" "$(ratio "$g" "$e")" "$(ratio "$g" "$l")"
+    done
+fi
+
+# A tap like a finger's: a press and release in the same instant ("click") reaches raylib as neither.
+tap() { xdotool mousemove --window "$1" "$2" "$3" mousedown 1 sleep 0.1 mouseup 1; }
+
+# Taps at x y, then prints the tree's share of a core in each quarter second from the tap on. The process
+# list is taken before the tap: walking /proc in bash takes longer than the quarter seconds measured.
+tap_then_quarters() {
+    local window=$1 x=$2 y=$3 pids i c=() t=()
+    pids=$(tree)
+    # shellcheck disable=SC2086
+    c[0]=$(cpu_ns $pids); t[0]=$(now_us)
+    tap "$window" "$x" "$y"
+    for i in $(seq 12); do
+        sleep $(awk -v due="$((t[0] + i * 250000))" -v now="$(now_us)" 'BEGIN { s = (due - now) / 1e6; printf "%.3f", (s > 0 ? s : 0) }')
+        # shellcheck disable=SC2086
+        c[i]=$(cpu_ns $pids); t[i]=$(now_us)
+    done
+    for i in $(seq 12); do
+        awk -v c="$((c[i] - c[i - 1]))" -v t="$((t[i] - t[i - 1]))" 'BEGIN { printf " %.1f", c / (t * 10) }'
+    done
+}
+
+# The boost's keys as the double-pay video leaves them (ten minutes, one boost running), written into a
+# save the game made itself, so the run starts with the timer on screen.
+seed_boost() {
+    local dir=$1
+    "$GAME" --frames 2 --data-dir "$dir" >/dev/null 2>&1
+    sqlite3 "$dir/save.db" "INSERT OR REPLACE INTO save_values (key, type, value) VALUES ('lya', 1, 600.0), ('Puk', 0, 1), ('Cl_2x', 0, 1);"
+}
 
 echo "== the game's pacing on \"game\" (default rate), ${SECONDS_MEASURED} s windows"
 display_up
@@ -164,14 +196,24 @@ app_up "$GAME" --stats --screen game --data-dir "$WORK/pacing"
 sleep "$SETTLE"
 echo " idle: $(cpu_share "$SECONDS_MEASURED") % of a core"
 window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
-# A tap on the centre of the Earn button in a 450x800 window, as the game lays it out. Held a tenth of a
-# second like a finger: a press and release in the same instant ("click") reaches raylib as neither.
-xdotool mousemove --window "$window" 225 236 mousedown 1 sleep 0.1 mouseup 1
-printf ' after a click on Earn, per quarter second:'
-for _ in $(seq 12); do printf ' %s' "$(cpu_share 0.25)"; done
-echo " %"
+# The centre of the Earn button in a 450x800 window, as the game lays it out. The first press of a run
+# also pays for compiling its code; the later ones show the pacing alone.
+echo " right after a press on Earn (full rate for a second, then down), % per quarter second:"
+echo "   first press:  $(tap_then_quarters "$window" 225 236)"
+sleep 2
+echo "   second press: $(tap_then_quarters "$window" 225 236)"
+sleep 2
+echo "   third press:  $(tap_then_quarters "$window" 225 236)"
 sleep 1
 echo " idle again: $(cpu_share "$SECONDS_MEASURED") % of a core"
+app_down
+display_down
+
+display_up
+seed_boost "$WORK/boost"
+app_up "$GAME" --stats --screen game --data-dir "$WORK/boost"
+sleep "$SETTLE"
+echo " double-pay boost running on \"game\": $(cpu_share "$SECONDS_MEASURED") % of a core"
 app_down
 display_down
 
@@ -179,7 +221,7 @@ display_up
 app_up "$GAME" --stats --screen Banka --data-dir "$WORK/caret"
 window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
 # The deposit field: its caret blinks while it has the focus.
-xdotool mousemove --window "$window" 225 309 mousedown 1 sleep 0.1 mouseup 1
+tap "$window" 225 309
 sleep "$SETTLE"
 echo " caret blinking on \"Banka\": $(cpu_share "$SECONDS_MEASURED") % of a core"
 app_down

@@ -128,7 +128,6 @@ internal static class DesktopHost
         var regular = atlas?.Regular ?? ownRegular!;
         var bold = atlas?.Bold ?? ownBold!;
         if (regular.IsBuiltIn) log.Write("No TrueType font found; using " + regular.Source);
-        GameIcon.Apply(bold);
 
         var store = new SaveStore();
         store.Load(storage.Backend.Load());
@@ -143,6 +142,7 @@ internal static class DesktopHost
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 
         var renderer = new Renderer(regular, bold, shapes);
+        using var picture = new PictureCache();
         var input = new InputRouter();
         var pacer = new FramePacer();
         var stats = new FrameStats();
@@ -151,8 +151,8 @@ internal static class DesktopHost
 
         int exit = 0;
         int pressIndex = 0;
-        ulong drawnSignature = 0;
-        double drawnAt = double.NegativeInfinity;
+        var signature = new FrameSignature();
+        double presentedAt = double.NegativeInfinity;
         bool forceDraw = true;
         long ticks = 0;
         double lastTick = Now() - FramePacer.FullInterval;
@@ -190,32 +190,64 @@ internal static class DesktopHost
             }
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            ulong signature = o.FullRate ? 0 : FrameSignature.Of(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
-            // Redrawn anyway after waiting for events and at least once a second: an uncovered window
+            signature.Take(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
+            bool kept = picture.Valid && picture.Width == width && picture.Height == height;
+            bool changed = !kept || !signature.Unchanged;
+            // Presented anyway after waiting for events and at least once a second: an uncovered window
             // without a compositor needs its pixels again, and raylib does not tell us when.
-            bool mustDraw = forceDraw || start - drawnAt >= 1.0;
+            bool mustPresent = o.FullRate || forceDraw || start - presentedAt >= 1.0;
             forceDraw = false;
-            if (!mustDraw && signature != 0 && signature == drawnSignature)
+            if (changed)
             {
-                Raylib.PollInputEvents(); // the frame on screen is still right
+                if (signature.Value == 0 || stats.Drawn == 0)
+                {
+                    // Animates by time: drawn straight to the window, as the next frame differs anyway.
+                    // So is the first frame: the texture and the driver's shaders for drawing into it
+                    // would hold up the first picture by tens of milliseconds.
+                    picture.Invalidate();
+                    signature.Forget();
+                    Raylib.BeginDrawing();
+                    renderer.Draw(engine, input, width, height, start);
+                }
+                else
+                {
+                    var region = kept ? signature.ChangedRegion() : null;
+                    picture.BeginDraw(width, height);
+                    renderer.Draw(engine, input, width, height, start, region);
+                    picture.EndDraw();
+                    signature.Drawn();
+                    Raylib.BeginDrawing();
+                    picture.Present();
+                }
+                Raylib.EndDrawing(); // also collects the window's events
+                presentedAt = start;
+                stats.CountDrawn();
+                if (stats.Drawn == 1)
+                {
+                    // At once rather than at exit, so start-up can be timed from outside the process.
+                    if (o.Stats) Console.Out.WriteLine("first frame drawn");
+                    // Drawn with the GPU into a texture of its own: after the first picture, not before it.
+                    GameIcon.Apply(bold);
+                }
+            }
+            else if (mustPresent)
+            {
+                Raylib.BeginDrawing();
+                picture.Present(); // the frame is still right: no widget needs drawing
+                Raylib.EndDrawing();
+                presentedAt = start;
+                stats.CountPresented();
             }
             else
             {
-                Raylib.BeginDrawing();
-                renderer.Draw(engine, input, width, height, start);
-                Raylib.EndDrawing(); // also collects the window's events
-                drawnSignature = signature;
-                drawnAt = start;
-                stats.CountDrawn();
-                // At once rather than at exit, so start-up can be timed from outside the process.
-                if (o.Stats && stats.Drawn == 1) Console.Out.WriteLine("first frame drawn");
+                Raylib.PollInputEvents(); // the frame on screen is still right
             }
-            if (moving || renderer.Flashing) pacer.Wake(Now());
+            if (moving || signature.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
             stats.Add(dt, Now() - start);
             if (o.Frames is { } limit && ticks >= limit) break;
 
-            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || renderer.CaretShown, mayWait);
+            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || signature.CaretShown, mayWait);
             if (pace == Pace.Wait)
             {
                 // Nothing moves: no ticks and no drawing until the system has an event for us.
@@ -254,7 +286,7 @@ internal static class DesktopHost
 
         stats.Stop();
         engine.Shutdown();
-        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, path, clock.Elapsed.TotalSeconds, log) && exit == 0)
+        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)
         {
@@ -265,8 +297,11 @@ internal static class DesktopHost
         return exit;
     }
 
-    /// <summary>Draws the last frame once more into the back buffer and writes it as PNG.</summary>
-    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, string path, double time, DesktopLog log)
+    /// <summary>
+    /// Writes the last frame as PNG: the kept picture, exactly as the window showed it, or, when the last
+    /// frame went straight to the window, that frame drawn once more.
+    /// </summary>
+    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, PictureCache picture, string path, double time, DesktopLog log)
     {
         try
         {
@@ -278,13 +313,21 @@ internal static class DesktopHost
             log.Write("Could not write the screenshot: " + e.Message);
             return false;
         }
-        Raylib.BeginDrawing();
-        renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
+        bool ok;
+        if (picture.Valid)
+        {
+            ok = picture.Export(path);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
         if (!ok) log.Write("Could not write the screenshot to " + path);
         return ok;
     }

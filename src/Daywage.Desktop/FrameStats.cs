@@ -17,8 +17,17 @@ internal sealed class FrameStats
     /// <summary>Frames after which the steady state is measured (start-up work is over).</summary>
     public const int WarmUp = 30;
 
-    /// <summary>A tick whose frame was drawn (unchanged frames are not).</summary>
-    public void CountDrawn() => _drawn++;
+    private long _presented;
+
+    /// <summary>A tick whose frame was drawn (and presented).</summary>
+    public void CountDrawn()
+    {
+        _drawn++;
+        _presented++;
+    }
+
+    /// <summary>A tick that presented the kept picture of an unchanged frame again without drawing it.</summary>
+    public void CountPresented() => _presented++;
     public long Drawn => _drawn;
 
     public void Add(double intervalSeconds, double workSeconds)
@@ -50,7 +59,7 @@ internal sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         int n = (int)Math.Min(_count, Capacity);
-        sb.Append(inv, $"frames: {_count} ticks, {_drawn} drawn, in {runTime.TotalSeconds:0.00} s, process CPU {cpuTime.TotalSeconds:0.00} s ({100 * cpuTime / runTime:0.0}% of one core)\n");
+        sb.Append(inv, $"frames: {_count} ticks, {_drawn} drawn, {_presented} presented, in {runTime.TotalSeconds:0.00} s, process CPU {cpuTime.TotalSeconds:0.00} s ({100 * cpuTime / runTime:0.0}% of one core)\n");
         if (n > 1)
         {
             // The first interval covers start-up, not pacing.

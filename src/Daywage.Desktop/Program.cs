@@ -56,7 +56,7 @@ public static class Program
 
         var fullRate = new Option<bool>("--full-rate")
         {
-            Description = "Tick and draw 60 times a second even when nothing moves (for measuring the window).",
+            Description = "Tick and present a frame 60 times a second even when nothing moves (for measuring the window).",
         };
 
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")

@@ -13,6 +13,10 @@ internal sealed class Renderer
 {
     private static readonly Rect Viewport = new(0, 0, Layout.Width, Layout.Height);
 
+    // A widget is skipped only when nothing it draws, its shadow included (FrameSignature.Reach), can
+    // touch the clip, which the scissor widens to whole pixels.
+    private const float CullReach = FrameSignature.Reach + 2;
+
     private readonly GameFont _regular;
     private readonly GameFont _bold;
     private readonly ShapeTexture _shapes;
@@ -36,29 +40,34 @@ internal sealed class Renderer
         _shapes = shapes;
     }
 
-    /// <summary>A button flash was drawn this frame: the host keeps the full rate until it ends.</summary>
-    public bool Flashing { get; private set; }
-
-    /// <summary>A focused text field shows a blinking caret.</summary>
-    public bool CaretShown { get; private set; }
-
-    public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time)
+    /// <summary>
+    /// Draws the frame. With a region (logical units, inside the game's viewport), only that region is
+    /// cleared and drawn again, over a picture of an earlier frame that is right everywhere else.
+    /// </summary>
+    public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, Rect? region = null)
     {
         (_s, _ox, _oy) = Layout.Fit(windowWidth, windowHeight);
         _time = time;
         _input = input;
-        Flashing = false;
-        CaretShown = false;
 
-        // A clear is far cheaper than a blended full-window quad (software GL pays per pixel), so the
-        // background is cleared and only the letterbox bars are drawn.
-        Raylib.ClearBackground(Theme.Background);
-        var vp = Px(Viewport);
-        int sw = windowWidth, sh = windowHeight;
-        if (vp.X >= 1) { Raylib.DrawRectangle(0, 0, (int)vp.X, sh, Theme.Letterbox); Raylib.DrawRectangle((int)(vp.X + vp.Width), 0, sw, sh, Theme.Letterbox); }
-        if (vp.Y >= 1) { Raylib.DrawRectangle(0, 0, sw, (int)vp.Y, Theme.Letterbox); Raylib.DrawRectangle(0, (int)(vp.Y + vp.Height), sw, sh, Theme.Letterbox); }
-        _clip = Viewport;
-        ApplyClip();
+        if (region is { } only)
+        {
+            _clip = only;
+            ApplyClip();
+            Raylib.ClearBackground(Theme.Background); // a clear keeps to the scissor
+        }
+        else
+        {
+            // A clear is far cheaper than a blended full-window quad (software GL pays per pixel), so the
+            // background is cleared and only the letterbox bars are drawn.
+            Raylib.ClearBackground(Theme.Background);
+            var vp = Px(Viewport);
+            int sw = windowWidth, sh = windowHeight;
+            if (vp.X >= 1) { Raylib.DrawRectangle(0, 0, (int)vp.X, sh, Theme.Letterbox); Raylib.DrawRectangle((int)(vp.X + vp.Width), 0, sw, sh, Theme.Letterbox); }
+            if (vp.Y >= 1) { Raylib.DrawRectangle(0, 0, sw, (int)vp.Y, Theme.Letterbox); Raylib.DrawRectangle(0, (int)(vp.Y + vp.Height), sw, sh, Theme.Letterbox); }
+            _clip = Viewport;
+            ApplyClip();
+        }
 
         if (engine.HasScreen)
         {
@@ -93,7 +102,7 @@ internal sealed class Renderer
 
     private void DrawWidget(Widget w, int depth)
     {
-        if (!w.Visible || !Overlaps(w.Bounds, _clip)) return;
+        if (!w.Visible || !Overlaps(Grow(w.Bounds, CullReach), _clip)) return;
         switch (w)
         {
             case Label l: DrawLabel(l); break;
@@ -164,12 +173,7 @@ internal sealed class Renderer
         bool enabled = b.Enabled;
         bool held = _input is { } input && ReferenceEquals(input.Held, b) && input.HeldInside;
         bool hover = enabled && _input is { } i2 && ReferenceEquals(i2.Hover, b) && i2.Held is null;
-        bool flash = b.FlashTicks > 0;
-        if (flash)
-        {
-            b.FlashTicks--;
-            Flashing = true;
-        }
+        bool flash = b.FlashTicks > 0; // counted down once a tick by FrameSignature
 
         var (face, lip, text) = enabled ? Theme.ButtonColors(b.Style) : Theme.Disabled;
         if (b.Style == ButtonStyle.Plain && enabled)
@@ -266,7 +270,6 @@ internal sealed class Renderer
         PopClip(saved);
         if (f.Focused)
         {
-            CaretShown = true;
             if (_time % 1.0 < 0.5)
             {
                 float cx = Math.Min(x + width + 1, inner.Right - 2);
@@ -398,6 +401,7 @@ internal sealed class Renderer
         Raylib.DrawRectangleRounded(p, roundness, 0, color);
     }
 
+    private static Rect Grow(Rect r, float d) => new(r.X - d, r.Y - d, r.W + 2 * d, r.H + 2 * d);
     private static Rect Inset(Rect r, float d) => new(r.X + d, r.Y + d, r.W - 2 * d, r.H - 2 * d);
     private static Rect Inset(Rect r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.W - 2 * dx, r.H - 2 * dy);
     private static Rect Offset(Rect r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.W, r.H);

@@ -122,6 +122,16 @@ internal sealed unsafe class Picture
         return n;
     }
 
+    /// <summary>Pixels that differ at all between two frames of the same size.</summary>
+    public int PixelsDifferentFrom(Picture other)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        int n = 0;
+        for (int i = 0; i < _pixels.Length; i++)
+            if (!_pixels[i].Equals(other._pixels[i])) n++;
+        return n;
+    }
+
     /// <summary>Share of pixels that differ noticeably between two frames of the same size.</summary>
     public double DifferenceFrom(Picture other)
     {

@@ -85,6 +85,50 @@ public sealed class WindowTests : IDisposable
         Assert.NotEqual(bar, picture[400, 580]); // the game itself reaches the bottom edge
     }
 
+    /// <summary>
+    /// The window shows a kept picture into which only the changed parts are drawn again. After presses
+    /// that change the cash and flash the button, it must match the same state drawn whole by a new process.
+    /// </summary>
+    [DisplayFact]
+    public void The_picture_kept_across_presses_matches_the_same_state_drawn_whole()
+    {
+        var data = Path.Combine(_dir, "kept-data");
+        Picture Run(string name, params string[] more)
+        {
+            var run = GameProcess.Run(["--data-dir", data, "--frames", "20", "--screenshot", Shot(name), "--screen", "game", .. more]);
+            Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}: {run.Stderr}");
+            return Picture.Load(Shot(name));
+        }
+
+        var before = Run("before");
+        var pressed = Run("pressed", "--press", "Earn", "--press", "Earn", "--press", "Earn");
+        var whole = Run("whole");
+
+        Assert.True(pressed.PixelsDifferentFrom(before) > 100, "the presses changed nothing on screen");
+        Assert.Equal(0, pressed.PixelsDifferentFrom(whole));
+    }
+
+    /// <summary>A window resized while the game runs gets a kept picture of its new size, letterboxed.</summary>
+    [PointerFact]
+    public void A_window_resized_while_running_letterboxes_its_new_size()
+    {
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, "resized-data"), "--screen", "setting",
+            "--full-rate", "--frames", "90", "--screenshot", Shot("resized")]);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Daywage$").Split('\n')[0].Trim();
+        Thread.Sleep(300); // a few frames at the first size
+        Xdotool("windowsize", window, "800", "600");
+        var run = GameProcess.Finish(game);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var picture = Picture.Load(Shot("resized"));
+        Assert.Equal((800, 600), (picture.Width, picture.Height));
+        var bar = picture[20, 300];
+        foreach (var (x, y) in new[] { (0, 0), (200, 100), (20, 590), (780, 300), (799, 10) })
+            Assert.Equal(bar, picture[x, y]);
+        Assert.NotEqual(bar, picture[400, 580]);
+        Assert.True(picture.BrightPixels() > 200, "no text after the resize");
+    }
+
     [LinuxFact]
     public void Without_a_display_the_game_says_so_in_one_line_and_fails()
     {
