@@ -95,6 +95,37 @@ public class JobTableTests
         // Only this job's panel opens.
         Assert.Single(game.Screen.Panels, p => p.Visible);
     }
+    // Every card whose job rents its lodging, with that lodging and its counter.
+    [Theory]
+    [InlineData("loader_money", "Basment", "timebas")]
+    [InlineData("fastfood_money", "Basment", "timebas")]
+    [InlineData("taxi_money", "Basment", "timebas")]
+    [InlineData("factory_money", "Basment", "timebas")]
+    [InlineData("officemoney", "Basrent", "timerant")]
+    [InlineData("robpeople", "Basment", "timebas")]
+    [InlineData("stealcar", "Basment", "timebas")]
+    [InlineData("selldrugs", "Basrent", "timerant")]
+    [InlineData("sellsmuggled", "Basrent", "timerant")]
+    public void The_30th_paid_press_ends_the_rent_it_needs_and_its_line_turns_white(string job, string lodging, string counter)
+    {
+        var (_, screen, wage, _, needs) = Jobs.Single(j => j.Job == job);
+        var game = Play.Alive();
+        foreach (var k in needs) game.Set(k, 1);
+        game.Set(counter, 29);
+        game.Open(screen);
+        game.Tick(); // the lines follow the frame before, so the first frame shows nothing owned yet
+        game.Random.Enqueue(1); // no arrest
+        var script = game.Screen.All<JobScript>().Single(s => s.GetType().Name == job);
+        var line = script.requirementLabels[Array.FindIndex(script.Row.Requirements, r => r.Key.Key() == lodging)];
+        Assert.Equal(Colors.Green, line.Color);
+
+        game.Click(game.Screen.ButtonRunning(script));
+
+        // Paid, and the rent is over in the same press: the strain's write of the old flag comes first.
+        Assert.Equal((wage, 0, 0), (game.Int(SaveKeys.Money), game.Int(lodging), game.Int(counter)));
+        Assert.Equal(Colors.White, line.Color);
+        Assert.Equal(lodging == "Basment" ? "Rent basement minimum amount ( 1 )" : "Rent apartment minimum amount ( 1 )", line.Text);
+    }
 }
 
 public class JobCardWiringTests
