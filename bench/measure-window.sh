@@ -220,10 +220,12 @@ display_down
 display_up
 app_up "$GAME" --stats --screen Banka --data-dir "$WORK/caret"
 window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
-# The deposit field: its caret blinks while it has the focus.
+# The deposit field: its caret blinks for 10 s after the focus or a keystroke, then stays lit.
 tap "$window" 225 309
-sleep "$SETTLE"
-echo " caret blinking on \"Banka\": $(cpu_share "$SECONDS_MEASURED") % of a core"
+sleep 1.5
+echo " caret blinking on \"Banka\" (1.5 to 9.5 s after the focus): $(cpu_share 8) % of a core"
+sleep 1.5
+echo " field still focused, caret lit and still (11 to 21 s): $(cpu_share "$SECONDS_MEASURED") % of a core"
 app_down
 display_down
 

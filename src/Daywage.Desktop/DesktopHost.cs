@@ -27,6 +27,8 @@ internal static class DesktopHost
     public const int ExitPress = 6;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
+    /// <summary>How long a caret blinks after the last keystroke or focus change (as GTK's default).</summary>
+    public const double CaretBlinkSeconds = 10;
 
     public static bool DisplayAvailable()
     {
@@ -160,6 +162,9 @@ internal static class DesktopHost
         engine.Launch();
         pacer.Wake(Now());
         bool mayWait = o.Frames is null;
+        int caretRestarts = input.CaretRestarts;
+        double caretSince = Now();
+        bool caretBlinks = false;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -190,7 +195,12 @@ internal static class DesktopHost
             }
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            signature.Take(engine, input, width, height, input.Focused is not null && start % 1.0 < 0.5);
+            if (input.CaretRestarts != caretRestarts) (caretRestarts, caretSince) = (input.CaretRestarts, start);
+            // The caret blinks for a while after the last keystroke, then stays lit, as desktop text fields
+            // do: a field left focused should not keep the window ticking.
+            caretBlinks = input.Focused is not null && start - caretSince < CaretBlinkSeconds;
+            bool caretOn = input.Focused is not null && (!caretBlinks || (start - caretSince) % 1.0 < 0.5);
+            signature.Take(engine, input, width, height, caretOn);
             bool kept = picture.Valid && picture.Width == width && picture.Height == height;
             bool changed = !kept || !signature.Unchanged;
             // Presented anyway after waiting for events and at least once a second: an uncovered window
@@ -247,7 +257,7 @@ internal static class DesktopHost
             stats.Add(dt, Now() - start);
             if (o.Frames is { } limit && ticks >= limit) break;
 
-            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || signature.CaretShown, mayWait);
+            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || (signature.CaretShown && caretBlinks), mayWait);
             if (pace == Pace.Wait)
             {
                 // Nothing moves: no ticks and no drawing until the system has an event for us.

@@ -35,6 +35,9 @@ internal sealed class InputRouter
     public bool HeldInside { get; private set; }
     public Widget? Hover { get; private set; }
     public InputField? Focused { get; private set; }
+
+    /// <summary>Counts focus changes and keystrokes in a field: each one restarts the caret's blinking.</summary>
+    public int CaretRestarts { get; private set; }
     /// <summary>A scroll glides on after the wheel or a fling.</summary>
     public bool Animating => _glideArea is not null || _flingVelocity != 0;
 
@@ -202,6 +205,7 @@ internal sealed class InputRouter
             any = true;
             if (field.SubmitButton is { } submit && submit.IsShown && submit.Enabled) engine.Press(submit);
         }
+        if (any) CaretRestarts++;
         return any;
     }
 
@@ -218,6 +222,7 @@ internal sealed class InputRouter
         if (Focused is not null) Focused.Focused = false;
         Focused = field;
         if (field is not null) field.Focused = true;
+        CaretRestarts++;
     }
 
     private void Reset(Screen screen)
