@@ -99,20 +99,19 @@ public sealed class GameEngine
         if (Services.Ads is ITimedService timedAds) timedAds.Advance(frameTime);
         if (Services.GameService is ITimedService timedGames) timedGames.Advance(frameTime);
 
-        if (Overlays.PausesGame)
-        {
-            // Only the overlay's own controls work while it pauses the game; a back key meant for the
-            // video must not reach the screen once the video closes.
-            DeliverInput(overlaysOnly: true);
-            _backPending = false;
-            return;
-        }
-
         if (_backPending && Overlays.Top is { } top)
         {
-            // As on the phone, the back key goes to the service's screen on top, never to the game under it.
+            // As on the phone, the back key goes to the service's screen on top, never to the game under
+            // it: a back key meant for the video must not reach the screen once the video closes.
             _backPending = false;
             top.BackKey();
+        }
+
+        if (Overlays.PausesGame)
+        {
+            // Only the overlay's own controls work while it pauses the game.
+            DeliverInput(overlaysOnly: true);
+            return;
         }
 
         bool opening = false;
