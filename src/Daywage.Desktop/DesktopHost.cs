@@ -164,7 +164,7 @@ internal static class DesktopHost
         bool mayWait = o.Frames is null;
         int caretRestarts = input.CaretRestarts;
         double caretSince = Now();
-        bool caretBlinks = false;
+        bool caretBlinks = false, caretOn = false;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -199,7 +199,7 @@ internal static class DesktopHost
             // The caret blinks for a while after the last keystroke, then stays lit, as desktop text fields
             // do: a field left focused should not keep the window ticking.
             caretBlinks = input.Focused is not null && start - caretSince < CaretBlinkSeconds;
-            bool caretOn = input.Focused is not null && (!caretBlinks || (start - caretSince) % 1.0 < 0.5);
+            caretOn = input.Focused is not null && (!caretBlinks || (start - caretSince) % 1.0 < 0.5);
             signature.Take(engine, input, width, height, caretOn);
             bool kept = picture.Valid && picture.Width == width && picture.Height == height;
             bool changed = !kept || !signature.Unchanged;
@@ -217,13 +217,13 @@ internal static class DesktopHost
                     picture.Invalidate();
                     signature.Forget();
                     Raylib.BeginDrawing();
-                    renderer.Draw(engine, input, width, height, start);
+                    renderer.Draw(engine, input, width, height, start, caretOn);
                 }
                 else
                 {
                     var region = kept ? signature.ChangedRegion() : null;
                     picture.BeginDraw(width, height);
-                    renderer.Draw(engine, input, width, height, start, region);
+                    renderer.Draw(engine, input, width, height, start, caretOn, region);
                     picture.EndDraw();
                     signature.Drawn();
                     Raylib.BeginDrawing();
@@ -296,7 +296,7 @@ internal static class DesktopHost
 
         stats.Stop();
         engine.Shutdown();
-        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, log) && exit == 0)
+        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)
         {
@@ -311,7 +311,7 @@ internal static class DesktopHost
     /// Writes the last frame as PNG: the kept picture, exactly as the window showed it, or, when the last
     /// frame went straight to the window, that frame drawn once more.
     /// </summary>
-    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, PictureCache picture, string path, double time, DesktopLog log)
+    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, PictureCache picture, string path, double time, bool caretOn, DesktopLog log)
     {
         try
         {
@@ -331,7 +331,7 @@ internal static class DesktopHost
         else
         {
             Raylib.BeginDrawing();
-            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time);
+            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time, caretOn);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             ok = Raylib.ExportImage(image, path);

@@ -27,6 +27,7 @@ internal sealed class Renderer
     private float _s, _ox, _oy;
     private Rect _clip;
     private double _time;
+    private bool _caretOn;
     private InputRouter? _input;
     private string? _toastText;
     private double _toastSince;
@@ -44,10 +45,11 @@ internal sealed class Renderer
     /// Draws the frame. With a region (logical units, inside the game's viewport), only that region is
     /// cleared and drawn again, over a picture of an earlier frame that is right everywhere else.
     /// </summary>
-    public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, Rect? region = null)
+    public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, bool caretOn, Rect? region = null)
     {
         (_s, _ox, _oy) = Layout.Fit(windowWidth, windowHeight);
         _time = time;
+        _caretOn = caretOn;
         _input = input;
 
         if (region is { } only)
@@ -270,7 +272,7 @@ internal sealed class Renderer
         PopClip(saved);
         if (f.Focused)
         {
-            if (_time % 1.0 < 0.5)
+            if (_caretOn)
             {
                 float cx = Math.Min(x + width + 1, inner.Right - 2);
                 Raylib.DrawRectangleRec(Px(new Rect(cx, cy - 12, 2, 24)), Theme.Accent);
