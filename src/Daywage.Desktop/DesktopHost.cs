@@ -139,7 +139,9 @@ internal static class DesktopHost
         var ads = new LocalAdService(callbacks, overlays);
         var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
-        var engine = new GameEngine(store, storage.Backend, services, ScreenCatalog.Build, overlays, notices);
+        // Sections the desktop adds to the game's screens (below their own content) register here.
+        var extensions = new ScreenExtensions();
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 

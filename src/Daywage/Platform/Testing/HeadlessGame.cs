@@ -26,8 +26,11 @@ public sealed class HeadlessGame
         Backend = new MemoryBackend();
         Store = new SaveStore();
         _engine = new GameEngine(Store, Backend,
-            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), screens ?? ScreenCatalog.Build);
+            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), Extensions.Around(screens ?? ScreenCatalog.Build));
     }
+
+    /// <summary>Sections added to the screens beyond their own content; add before the screen opens.</summary>
+    public ScreenExtensions Extensions { get; } = new();
 
     public SaveStore Store { get; }
     public MemoryBackend Backend { get; }
