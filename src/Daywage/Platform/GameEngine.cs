@@ -72,6 +72,15 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// A screen was built and its scripts opened. For features that watch the game (sound, the life's
+    /// record); a watcher reads, it never writes the store.
+    /// </summary>
+    public event Action<Screen>? ScreenOpened;
+
+    /// <summary>A press reached an enabled button and its handlers ran (true), or a release reached its button (false).</summary>
+    public event Action<Button, bool>? InputDelivered;
+
     /// <summary>Opens the launch screen with the next tick.</summary>
     public void Launch() => RequestScreen(LaunchScreen);
 
@@ -173,6 +182,7 @@ public sealed class GameEngine
         _screen = screen;
         foreach (var s in screen.Scripts) s.Attach(this);
         foreach (var s in screen.Scripts) s.Open();
+        ScreenOpened?.Invoke(screen);
     }
 
     private void DeliverInput(bool overlaysOnly)
@@ -190,10 +200,12 @@ public sealed class GameEngine
                 if (!button.Enabled) continue;
                 button.FlashTicks = 8;
                 foreach (var h in button.Handlers) h.Invoke();
+                InputDelivered?.Invoke(button, true);
             }
             else
             {
                 button.ReleaseHandler?.Invoke();
+                InputDelivered?.Invoke(button, false);
             }
         }
     }
