@@ -94,7 +94,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         var sql = _sql!;
         try
         {
-            sql.Begin.ExecuteNonQuery();
+            sql.Begin();
             if (_needsCatchUp)
             {
                 sql.DeleteAll.ExecuteNonQuery();
@@ -123,11 +123,14 @@ public sealed class SqliteSaveBackend : ISaveBackend
         if (_sql is null) return false;
         try
         {
+            _sql.Begin();
             _sql.PutRecord(kind, id, score);
+            _sql.Commit.ExecuteNonQuery();
             return true;
         }
         catch (SqliteException e)
         {
+            RollBack();
             _log.Write("Could not save the game service's records: " + e.Message);
             return false;
         }
@@ -139,8 +142,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _disposed = true;
         if (Records.HasUnsaved && _sql is not null)
         {
-            try { Records.WriteAll(_sql); Records.MarkSaved(); }
-            catch (SqliteException e) { _log.Write("Could not save the game service's records: " + e.Message); }
+            try { _sql.Begin(); Records.WriteAll(_sql); _sql.Commit.ExecuteNonQuery(); Records.MarkSaved(); }
+            catch (SqliteException e) { RollBack(); _log.Write("Could not save the game service's records: " + e.Message); }
         }
         CloseDatabase();
         _lock?.Dispose();
@@ -403,6 +406,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         {
             Execute("PRAGMA journal_mode=WAL");
             Execute("PRAGMA synchronous=NORMAL");
+            // A lock held by another program fails a commit at once; the engine keeps the changes and retries.
+            Execute("PRAGMA busy_timeout=0");
             if ((long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
             {
                 // One transaction, so a crash leaves either no schema (a new file again) or all of it.
@@ -493,15 +498,15 @@ public sealed class SqliteSaveBackend : ISaveBackend
     /// <summary>The commands of every commit, compiled once and reused.</summary>
     internal sealed class Statements : IDisposable
     {
-        public readonly SqliteCommand Begin, Commit, DeleteAll;
+        public readonly SqliteCommand Commit, DeleteAll;
+        private readonly SqliteConnection _db;
         private readonly SqliteCommand _put, _putRecord;
         private readonly SqliteParameter _key, _type, _value, _kind, _id, _score;
         private static readonly object BoxedInt = IntCode, BoxedFloat = FloatCode, BoxedText = TextCode;
 
         public Statements(SqliteConnection db)
         {
-            // IMMEDIATE takes the write lock at once, so a commit fails before it writes anything, not halfway.
-            Begin = Make(db, "BEGIN IMMEDIATE");
+            _db = db;
             Commit = Make(db, "COMMIT");
             DeleteAll = Make(db, $"DELETE FROM {SaveTable}");
             _put = Make(db, $"INSERT INTO {SaveTable} (key, type, value) VALUES ($key, $type, $value) "
@@ -514,7 +519,19 @@ public sealed class SqliteSaveBackend : ISaveBackend
             _kind = _putRecord.Parameters.Add("$kind", SqliteType.Text);
             _id = _putRecord.Parameters.Add("$id", SqliteType.Text);
             _score = _putRecord.Parameters.Add("$score", SqliteType.Integer);
-            foreach (var c in (SqliteCommand[])[Begin, Commit, DeleteAll, _put, _putRecord]) c.Prepare();
+            foreach (var c in (SqliteCommand[])[Commit, DeleteAll, _put, _putRecord]) c.Prepare();
+        }
+
+        /// <summary>
+        /// Takes the write lock at once (IMMEDIATE), so a commit fails before it writes anything, not halfway.
+        /// Straight to SQLite: Microsoft.Data.Sqlite retries a busy command for its whole timeout (30 s), and
+        /// a lock held by another program would freeze the window that long.
+        /// </summary>
+        public void Begin()
+        {
+            int rc = SQLitePCL.raw.sqlite3_exec(_db.Handle, "BEGIN IMMEDIATE");
+            if (rc != SQLitePCL.raw.SQLITE_OK)
+                throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(_db.Handle).utf8_to_string(), rc);
         }
 
         public void Put(string key, SaveValue value)
@@ -558,7 +575,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
         public void Dispose()
         {
-            foreach (var c in (SqliteCommand[])[Begin, Commit, DeleteAll, _put, _putRecord]) c.Dispose();
+            foreach (var c in (SqliteCommand[])[Commit, DeleteAll, _put, _putRecord]) c.Dispose();
         }
     }
 }
