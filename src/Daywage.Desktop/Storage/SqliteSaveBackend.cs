@@ -43,7 +43,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private readonly string _folder;
     private readonly string _path;
     private readonly IDiagnosticLog _log;
-    private SaveFolderLock? _lock;
+    private SaveFileLock? _lock;
     private SqliteConnection? _db;
     private Statements? _sql;
 
@@ -157,7 +157,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         try
         {
             Directory.CreateDirectory(_folder);
-            _lock = SaveFolderLock.Acquire(_folder);
+            Guard();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -197,9 +197,36 @@ public sealed class SqliteSaveBackend : ISaveBackend
             StartWaiting(writeProblem!);
     }
 
+    /// <summary>Locks the save file, unless something that is no file lies there (judged, and set aside, first).</summary>
+    private void Guard()
+    {
+        if (_lock is null && NotARegularFile(_path) is null) _lock = SaveFileLock.Acquire(_path, _folder);
+    }
+
+    /// <summary>Why what lies at the save's path can't be a save, told without opening it as a database; null
+    /// for a regular file or for nothing at all.</summary>
+    private static string? NotARegularFile(string path)
+    {
+        if (Directory.Exists(path)) return "it is a folder";
+        var info = new FileInfo(path);
+        if (!info.Exists) return null;
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+            return "it is a link to nothing";
+        // A pipe or device: opened only to read it can wait for good, as SQLite's reader would; opened for
+        // reading and writing it opens at once, and it can't seek.
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1);
+            if (!probe.CanSeek) return "it is not a regular file";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
     /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
     private Verdict Inspect(bool immutable = false)
     {
+        if (NotARegularFile(_path) is { } notAFile) return new([], [], notAFile, null);
         if (!File.Exists(_path)) return new([], [], null, null);
         var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable);
         CloseDatabase();
@@ -221,7 +248,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         Records.Fill(_startedFromFile ? verdict.Records : []);
         if (verdict.Unreadable is not null)
             Notice = "Your save could not be read; it was left as it is and a new game started. "
-                + "It will be kept aside and the game saved once the save folder takes writes.";
+                + $"It will be kept aside and the game saved once the save folder takes writes. ({_path})";
         Notice ??= "The save folder can't be written right now, so the game goes on without saving and "
             + $"saves as soon as it can. ({problem})";
         _log.Write($"Save folder {_folder} refuses writes: {problem}");
@@ -234,7 +261,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         try
         {
             Directory.CreateDirectory(_folder);
-            _lock ??= SaveFolderLock.Acquire(_folder);
+            Guard();
         }
         catch (SaveFolderInUseException e)
         {
@@ -437,18 +464,24 @@ public sealed class SqliteSaveBackend : ISaveBackend
         problem = null;
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = _path + ".unreadable-" + stamp;
-        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
+        for (int n = 2; Path.Exists(aside) || File.Exists(aside + "-wal"); n++)
             aside = _path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        // The lock goes with the file it is on; the fresh save gets its own.
+        _lock?.Dispose();
+        _lock = null;
         try
         {
-            File.Move(_path, aside);
+            if (Directory.Exists(_path) && new FileInfo(_path).LinkTarget is null) Directory.Move(_path, aside);
+            else File.Move(_path, aside);
             // Same suffixes as SQLite's, so the kept copy still opens with its last transactions.
             foreach (var suffix in (string[])["-wal", "-shm"])
                 if (File.Exists(_path + suffix)) File.Move(_path + suffix, aside + suffix);
+            Guard();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
+            try { Guard(); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             _log.Write($"Save {_path} could not be read ({why}) nor set aside: {e.Message}");
             return false;
         }
