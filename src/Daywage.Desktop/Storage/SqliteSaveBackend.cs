@@ -46,6 +46,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private SaveFileLock? _lock;
     private SqliteConnection? _db;
     private Statements? _sql;
+    private JournalSync? _journalSync;
 
     // What this run started from; a late open rewrites it first, so the disk ends up equal to the store.
     private List<KeyValuePair<string, SaveValue>> _loaded = [];
@@ -91,20 +92,16 @@ public sealed class SqliteSaveBackend : ISaveBackend
         if (_db is null && !TryOpenLate())
             throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
 
-        var sql = _sql!;
         try
         {
-            sql.Begin();
-            if (_needsCatchUp)
+            try
             {
-                sql.DeleteAll.ExecuteNonQuery();
-                foreach (var (key, value) in _loaded) sql.Put(key, value);
+                Write(_sql!, changes);
             }
-            if (changes.Erased) sql.DeleteAll.ExecuteNonQuery();
-            var entries = changes.Entries;
-            for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
-            if (Records.HasUnsaved) Records.WriteAll(sql);
-            sql.Commit.ExecuteNonQuery();
+            catch (SqliteException e) when (e.SqliteErrorCode == 13 /* FULL */ && TryCutJournal())
+            {
+                Write(_sql!, changes);                   // once more, in the room the journal gave back
+            }
         }
         catch (SqliteException e)
         {
@@ -115,6 +112,38 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _needsCatchUp = false;
         Records.MarkSaved();
         WriteProblem = null;
+        _journalSync?.Committed();
+    }
+
+    /// <summary>One tick's changes as one transaction.</summary>
+    private void Write(Statements sql, SaveChanges changes)
+    {
+        sql.Begin();
+        if (_needsCatchUp)
+        {
+            sql.DeleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in _loaded) sql.Put(key, value);
+        }
+        if (changes.Erased) sql.DeleteAll.ExecuteNonQuery();
+        var entries = changes.Entries;
+        for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
+        if (Records.HasUnsaved) Records.WriteAll(sql);
+        sql.Commit.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// On a full disk the journal may hold the last free room: fold it into the file and cut it to nothing.
+    /// Only on this failure path, so a commit never pays for the sync a checkpoint makes.
+    /// </summary>
+    private bool TryCutJournal()
+    {
+        RollBack();
+        int rc = SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE,
+            out _, out _);
+        _log.Write(rc == SQLitePCL.raw.SQLITE_OK ? "The disk is full: the save's journal was cut back to make room."
+            : "The disk is full and the save's journal could not be cut back: "
+                + SQLitePCL.raw.sqlite3_errmsg(_db.Handle).utf8_to_string());
+        return rc == SQLitePCL.raw.SQLITE_OK;
     }
 
     /// <summary>Writes one record of the game service at once, outside the save's transactions.</summary>
@@ -435,6 +464,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
             Execute("PRAGMA synchronous=NORMAL");
             // A lock held by another program fails a commit at once; the engine keeps the changes and retries.
             Execute("PRAGMA busy_timeout=0");
+            // The journal stays short, so a nearly full disk still takes every tick: the background sync
+            // carries it over every few commits, checkpointing here after 32 pages (128 kB) catches a burst
+            // it can't keep up with, and a journal that grew past 128 kB is cut back when it starts over.
+            Execute("PRAGMA wal_autocheckpoint=32");
+            Execute("PRAGMA journal_size_limit=131072");
             if ((long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
             {
                 // One transaction, so a crash leaves either no schema (a new file again) or all of it.
@@ -447,7 +481,12 @@ public sealed class SqliteSaveBackend : ISaveBackend
                     + "PRIMARY KEY (kind, id)) STRICT, WITHOUT ROWID");
                 Execute("COMMIT");
             }
+            // Start from an empty journal, with every page of the file already written: a later checkpoint
+            // then only overwrites pages, and needs no room a full disk may no longer have. (Busy: another
+            // program holds the save; the background sync folds the journal in later.)
+            SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
             _sql = new Statements(_db!);
+            _journalSync = new JournalSync(_path, _log);
             return true;
         }
         catch (SqliteException e)
@@ -503,6 +542,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
     private void CloseDatabase()
     {
+        _journalSync?.Dispose();
+        _journalSync = null;
         _sql?.Dispose();
         _sql = null;
         _db?.Dispose();
