@@ -241,6 +241,8 @@ internal static class DesktopHost
                     if (o.Stats) Console.Out.WriteLine("first frame drawn");
                     // Drawn with the GPU into a texture of its own: after the first picture, not before it.
                     GameIcon.Apply(bold);
+                    if (!Input.MouseButtonQueue.Install(out var why))
+                        log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
                 }
             }
             else if (mustPresent)
