@@ -16,7 +16,7 @@ internal sealed class JournalSync : IDisposable
     /// <summary>How long the commits after a first one may gather before they are carried over together.</summary>
     public static readonly TimeSpan Gathering = TimeSpan.FromSeconds(1);
     /// <summary>A burst of this many commits is carried over at once, so the journal stays short.</summary>
-    public const int BurstCommits = 8;
+    public const int BurstCommits = 32;
 
     private readonly string _path;
     private readonly IDiagnosticLog _log;

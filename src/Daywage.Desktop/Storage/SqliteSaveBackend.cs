@@ -19,7 +19,14 @@ namespace Daywage.Desktop.Storage;
 /// crash of the game (the common case: killed, closed from the task manager) never loses it and never leaves
 /// half of one. Only a power cut can lose the last commits, and then the file still rolls back to a whole,
 /// earlier tick. FULL would add an fsync to every tick that changed something (each press, and every frame
-/// while a countdown runs) to guard only against that power cut.
+/// while a countdown runs); instead <see cref="JournalSync"/> checkpoints on its own thread about a second
+/// after a commit, which syncs the journal and the file and bounds what a power cut can lose to that second.
+/// The journal is kept short (a checkpoint every few commits, a size limit), so a nearly full disk still
+/// takes every tick.
+///
+/// Locks: an OS lock on save.db itself (<see cref="SaveFileLock"/>) keeps a second game out. A lock another
+/// program holds on the database fails a commit at once (no busy wait): the engine keeps the changes in
+/// memory and retries.
 ///
 /// When the folder refuses writes at open, the backend keeps what it could read as its starting point and
 /// tries to open the database again at each commit; the engine retries a failed commit about once a second,
@@ -467,8 +474,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
             // The journal stays short, so a nearly full disk still takes every tick: the background sync
             // carries it over every few commits, checkpointing here after 32 pages (128 kB) catches a burst
             // it can't keep up with, and a journal that grew past 128 kB is cut back when it starts over.
-            Execute("PRAGMA wal_autocheckpoint=32");
-            Execute("PRAGMA journal_size_limit=131072");
+            Execute("PRAGMA wal_autocheckpoint=64");
+            Execute("PRAGMA journal_size_limit=262144");
             if ((long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
             {
                 // One transaction, so a crash leaves either no schema (a new file again) or all of it.

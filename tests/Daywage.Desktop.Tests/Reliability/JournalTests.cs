@@ -24,7 +24,7 @@ public sealed class JournalTests(ITestOutputHelper output)
         using var folder = new TmpfsFolder(1024);
         folder.Fill(leaveKilobytes: 300);
         long free = folder.FreeBytes;
-        int failed = 0;
+        int failed = 0, cutBack;
         using (var game = new DiskGame(folder.Path))
         {
             for (int n = 1; n <= 300; n++)
@@ -32,8 +32,10 @@ public sealed class JournalTests(ITestOutputHelper output)
                 Press(game, n);
                 if (game.Engine.SaveProblem is not null) failed++;
             }
+            cutBack = game.Log.Lines.Count(l => l.Contains("journal was cut back", StringComparison.Ordinal));
         }
-        output.WriteLine($"free at start: {free / 1024} kB; presses not saved at once: {failed} of 300");
+        output.WriteLine($"free at start: {free / 1024} kB; presses not saved at once: {failed} of 300; "
+            + $"journal cut back on a full disk: {cutBack} times");
         Assert.Equal(0, failed);
 
         using (var next = new DiskGame(folder.Path))
