@@ -300,6 +300,7 @@ internal static class DesktopHost
         }
 
         stats.Stop();
+        storage.PrepareForExit();
         engine.Shutdown();
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;

@@ -114,6 +114,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         {
             RollBack();
             WriteProblem = e.Message;
+            if (e.SqliteErrorCode is 5 /* BUSY */ or 6 /* LOCKED */)
+                throw new IOException($"The save {_path} is in use by another program", e);
             throw new IOException($"The save could not be written to {_path}: {e.Message}", e);
         }
         _needsCatchUp = false;
@@ -151,6 +153,15 @@ public sealed class SqliteSaveBackend : ISaveBackend
             : "The disk is full and the save's journal could not be cut back: "
                 + SQLitePCL.raw.sqlite3_errmsg(_db.Handle).utf8_to_string());
         return rc == SQLitePCL.raw.SQLITE_OK;
+    }
+
+    /// <summary>
+    /// From now on a commit waits up to <paramref name="patience"/> for a lock another program holds, instead
+    /// of failing at once. For the last commit at exit: no frame waits on it, and there is no later retry.
+    /// </summary>
+    public void WaitForLocks(TimeSpan patience)
+    {
+        if (_sql is not null) _sql.LockPatience = patience;
     }
 
     /// <summary>Writes one record of the game service at once, outside the save's transactions.</summary>
@@ -580,6 +591,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     internal sealed class Statements : IDisposable
     {
         public readonly SqliteCommand Commit, DeleteAll;
+        /// <summary>How long <see cref="Begin"/> waits for another program's lock; none while frames run.</summary>
+        public TimeSpan LockPatience;
         private readonly SqliteConnection _db;
         private readonly SqliteCommand _put, _putRecord;
         private readonly SqliteParameter _key, _type, _value, _kind, _id, _score;
@@ -611,6 +624,15 @@ public sealed class SqliteSaveBackend : ISaveBackend
         public void Begin()
         {
             int rc = SQLitePCL.raw.sqlite3_exec(_db.Handle, "BEGIN IMMEDIATE");
+            if (rc == SQLitePCL.raw.SQLITE_BUSY && LockPatience > TimeSpan.Zero)
+            {
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (rc == SQLitePCL.raw.SQLITE_BUSY && waited.Elapsed < LockPatience)
+                {
+                    Thread.Sleep(20);
+                    rc = SQLitePCL.raw.sqlite3_exec(_db.Handle, "BEGIN IMMEDIATE");
+                }
+            }
             if (rc != SQLitePCL.raw.SQLITE_OK)
                 throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(_db.Handle).utf8_to_string(), rc);
         }

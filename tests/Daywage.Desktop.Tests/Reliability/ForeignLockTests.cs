@@ -46,4 +46,26 @@ public sealed class ForeignLockTests : IDisposable
         Assert.Equal(31, again.Store.ReadInt(SaveKeys.dney));
         Assert.Contains("achievement-while-locked", again.Storage.Records.Unlocked);
     }
+
+    [Fact]
+    public async Task Closing_while_a_foreign_lock_is_held_waits_a_moment_for_it_and_saves()
+    {
+        var game = new DiskGame(_folder.Path);
+        using var foreign = Sql.Connect(_folder.SaveFile);
+        foreign.Execute("BEGIN EXCLUSIVE");
+        game.Store.WriteInt(SaveKeys.Money, 9);
+        game.Ticks(1);
+        Assert.NotNull(game.Engine.SaveProblem);
+
+        var release = Task.Run(async () =>
+        {
+            await Task.Delay(300);
+            foreign.Execute("ROLLBACK");
+        });
+        game.Dispose();                               // the player closes the window
+        await release;
+
+        using var again = new DiskGame(_folder.Path);
+        Assert.Equal(9, again.Store.ReadInt(SaveKeys.Money));
+    }
 }

@@ -38,6 +38,7 @@ internal sealed class DiskGame : IDisposable
 
     public void Dispose()
     {
+        Storage.PrepareForExit();
         Engine.Shutdown();
         Storage.Dispose();
     }
