@@ -38,7 +38,7 @@ internal static class Theme
     // Guidance: vitals running low, a press that would end the life, and hover explanations.
     public static readonly Color VitalLow = new(245, 176, 40, 255);
     public static readonly Color VitalCritical = new(240, 70, 70, 255);
-    public static readonly Color TipFill = new(22, 28, 50, 250);
+    public static readonly Color TipFill = new(22, 28, 50, 255);
     public static readonly Color TipBorder = new(120, 138, 200, 255);
 
     public const float CardRadius = 14;

@@ -40,8 +40,9 @@ public sealed class GameGuidance
         var added = new List<ScreenScript>();
         foreach (var strain in screen.All<StrainScript>())
         {
-            var work = screen.ButtonRunning(strain);
-            if (work.Parent is not Container card) continue;
+            // A card is where a strain's button sits; a strain without one has no card to warn on.
+            var work = screen.Widgets().OfType<Button>().FirstOrDefault(b => b.Runs(strain, nameof(strain.OnClick)));
+            if (work?.Parent is not Container card) continue;
             var line = card.Insert(IndexOf(card, work), new Label("", TextStyle.Small) { Color = GuidanceColors.Critical, Lines = 2, Name = "strainWarning" });
             added.Add(new StrainWarning(strain.Row, line));
         }

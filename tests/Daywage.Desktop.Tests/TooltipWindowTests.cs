@@ -1,0 +1,66 @@
+using System.Globalization;
+using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Daywage.Screens;
+using static Daywage.Desktop.Tests.XInput;
+
+namespace Daywage.Desktop.Tests;
+
+/// <summary>Hover explanations in the real window, with xdotool's pointer.</summary>
+[Collection(TheDisplay.Name)]
+public sealed class TooltipWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("daywage-tips-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [PointerFact]
+    public void Resting_the_pointer_on_a_term_shows_its_explanation_beside_it_and_a_plain_label_shows_none()
+    {
+        var screen = ScreenCatalog.Build("game");
+        Layout.Arrange(screen);
+        var labels = screen.Widgets().OfType<Label>().ToList();
+        var boosts = labels.First(l => l.Text == "Boosts");
+        var plain = labels.First(l => l.Text == "Your cash");
+        // Where the renderer puts a tip: under the term, kept inside the game's width.
+        var a = boosts.Bounds;
+        var tip = new Rect(Math.Clamp(a.X, 8, Layout.Width - 300 - 8), a.Bottom + 6, 300, 40);
+
+        Assert.True(TipPixels(Hover("term", boosts), tip) > 0.5, "no tip under the hovered term");
+        Assert.True(TipPixels(Hover("plain", plain), tip) < 0.01, "a tip showed for a label that explains nothing");
+    }
+
+    private static double TipPixels(Picture p, Rect r)
+    {
+        int inside = 0, filled = 0;
+        for (int y = (int)r.Y + 2; y < (int)r.Bottom - 2; y++)
+            for (int x = (int)r.X + 2; x < (int)r.Right - 2; x++)
+            {
+                inside++;
+                var c = p[x, y];
+                if (c.R == Theme.TipFill.R && c.G == Theme.TipFill.G && c.B == Theme.TipFill.B) filled++;
+            }
+        return (double)filled / inside;
+    }
+
+    /// <summary>Rests the pointer on a widget of "game" past the tip's delay and returns the last frame.</summary>
+    private Picture Hover(string name, Widget widget)
+    {
+        var shot = Path.Combine(_dir, name + ".png");
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, name + "-data"), "--screen", "game",
+            "--full-rate", "--frames", "150", "--screenshot", shot]);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Thread.Sleep(300); // the screen requested with --screen opens on the second tick
+        var (x, y) = Layout.WindowPoint(widget, Layout.Width, Layout.Height);
+        // Hover starts once the pointer moves inside the window.
+        Xdotool("mousemove", "--window", window, "5", "5");
+        Thread.Sleep(100);
+        Xdotool("mousemove", "--window", window, $"{x}", $"{y}");
+        var run = GameProcess.Finish(game);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        return Picture.Load(shot);
+    }
+}
