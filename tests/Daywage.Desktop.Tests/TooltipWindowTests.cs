@@ -1,6 +1,7 @@
 using System.Globalization;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Desktop.Tests.Storage;
 using Daywage.Screens;
 using static Daywage.Desktop.Tests.XInput;
 
@@ -10,12 +11,9 @@ namespace Daywage.Desktop.Tests;
 [Collection(TheDisplay.Name)]
 public sealed class TooltipWindowTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("daywage-tips-").FullName;
+    private readonly TempFolder _dir = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [PointerFact]
     public void Resting_the_pointer_on_a_term_shows_its_explanation_beside_it_and_a_plain_label_shows_none()
@@ -49,8 +47,8 @@ public sealed class TooltipWindowTests : IDisposable
     /// <summary>Rests the pointer on a widget of "game" past the tip's delay and returns the last frame.</summary>
     private Picture Hover(string name, Widget widget)
     {
-        var shot = Path.Combine(_dir, name + ".png");
-        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, name + "-data"), "--screen", "game",
+        var shot = Path.Combine(_dir.Path, name + ".png");
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir.Path, name + "-data"), "--screen", "game",
             "--full-rate", "--frames", "150", "--screenshot", shot]);
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         Thread.Sleep(300); // the screen requested with --screen opens on the second tick
