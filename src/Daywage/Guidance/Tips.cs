@@ -11,7 +11,7 @@ internal static class Tips
         "Double-pay boosts running. While this is above 0, every tap and every wage pays twice; business income never doubles.";
 
     public const string Armed =
-        "Rewards armed. Pressing the video button arms one; a video that ends pays its reward only while one is armed, and uses it up.";
+        "Rewards armed. Each press of the video button arms one; a video pays only while one is armed, and every video that ends uses one up.";
 
     public static string Requirement(JobKey key) =>
         $"Needed: {JobbsScreen.ItemName(key)}, from the shops. The line turns green once you have it; the number on the right is how many you have.";
