@@ -3,17 +3,42 @@ using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Desktop.Tests.Storage;
 using Daywage.Screens;
+using Raylib_cs;
 using static Daywage.Desktop.Tests.XInput;
 
 namespace Daywage.Desktop.Tests;
 
-/// <summary>Hover explanations in the real window, with xdotool's pointer.</summary>
+/// <summary>What guidance shows in the real window: the vitals' colours, and hover explanations with xdotool's pointer.</summary>
 [Collection(TheDisplay.Name)]
-public sealed class TooltipWindowTests : IDisposable
+public sealed class GuidanceWindowTests : IDisposable
 {
     private readonly TempFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();
+
+    [DisplayFact]
+    public void Low_vitals_draw_their_bars_in_the_themes_amber_and_red()
+    {
+        var data = Path.Combine(_dir.Path, "low-data");
+        using (var disk = new DiskGame(data, "game"))
+        {
+            disk.Store.WriteInt(Daywage.Core.SaveKeys.currentHealth, 30);
+            disk.Store.WriteInt(Daywage.Core.SaveKeys.currentEat, 10);
+            disk.Ticks(1);
+        }
+        var shot = Path.Combine(_dir.Path, "low.png");
+        var run = GameProcess.Run(["--data-dir", data, "--screen", "game", "--frames", "20", "--screenshot", shot]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+
+        var screen = ScreenCatalog.Build("game");
+        Layout.Arrange(screen);
+        var bars = screen.Find("vitals")!.Children.SelectMany(c => c.Children).OfType<Bar>().ToList();
+        var picture = Picture.Load(shot);
+        // Inside the filled part of each bar, below its highlight strip.
+        Color Fill(Bar bar) => picture[(int)(bar.Bounds.X + 8), (int)(bar.Bounds.Y + bar.Bounds.H * 0.7f)];
+        Assert.Equal(Theme.VitalLow, Fill(bars[0]));
+        Assert.Equal(Theme.VitalCritical, Fill(bars[1]));
+    }
 
     [PointerFact]
     public void Resting_the_pointer_on_a_term_shows_its_explanation_beside_it_and_a_plain_label_shows_none()
