@@ -1,9 +1,10 @@
 using Daywage.Core;
 using Daywage.Desktop.Tests.Storage;
+using Xunit.Abstractions;
 
 namespace Daywage.Desktop.Tests.Reliability;
 
-public sealed class ForeignLockTests : IDisposable
+public sealed class ForeignLockTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _folder = new();
 
@@ -20,6 +21,7 @@ public sealed class ForeignLockTests : IDisposable
             // What a backup tool or sqlite3 with an open exclusive transaction does.
             using var foreign = Sql.Connect(_folder.SaveFile);
             foreign.Execute("BEGIN EXCLUSIVE");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             var presses = Task.Run(() =>
             {
                 for (int i = 2; i <= 31; i++)
@@ -32,6 +34,7 @@ public sealed class ForeignLockTests : IDisposable
             });
             // A watchdog, not a speed check: a commit that waits on the lock takes many seconds per press.
             await presses.WaitAsync(TimeSpan.FromSeconds(20));
+            output.WriteLine($"30 presses and their failed commits under the lock: {clock.Elapsed.TotalMilliseconds:0.0} ms");
             Assert.NotNull(game.Engine.SaveProblem);
             Assert.Contains("Can't save right now", game.Engine.Notices.All.First(), StringComparison.Ordinal);
             Assert.Equal(31, game.Store.ReadInt(SaveKeys.Money));
