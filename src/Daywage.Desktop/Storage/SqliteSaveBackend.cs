@@ -105,8 +105,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
             {
                 Write(_sql!, changes);
             }
-            catch (SqliteException e) when (e.SqliteErrorCode == 13 /* FULL */ && TryCutJournal())
+            catch (SqliteException e) when (e.SqliteErrorCode == 13 /* FULL */)
             {
+                if (!TryCutJournal()) throw;
                 Write(_sql!, changes);                   // once more, in the room the journal gave back
             }
         }
@@ -483,8 +484,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
             // A lock held by another program fails a commit at once; the engine keeps the changes and retries.
             Execute("PRAGMA busy_timeout=0");
             // The journal stays short, so a nearly full disk still takes every tick: the background sync
-            // carries it over every few commits, checkpointing here after 32 pages (128 kB) catches a burst
-            // it can't keep up with, and a journal that grew past 128 kB is cut back when it starts over.
+            // carries it over every few dozen commits, checkpointing here after 64 pages (256 kB) catches a
+            // burst it can't keep up with, and a journal that grew past 256 kB is cut back when it starts over.
             Execute("PRAGMA wal_autocheckpoint=64");
             Execute("PRAGMA journal_size_limit=262144");
             if ((long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
