@@ -59,6 +59,39 @@ public sealed class OddSaveFileTests : IDisposable
         Assert.Equal(42, again.Store.ReadInt(SaveKeys.Money));
     }
 
+    [TmpfsFolder.Fact]
+    public void A_folder_at_the_save_that_cannot_be_moved_is_reported_with_its_path_and_the_game_plays()
+    {
+        // A mount point can't be renamed.
+        Directory.CreateDirectory(_folder.SaveFile);
+        Assert.Null(Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", _folder.SaveFile));
+        try
+        {
+            using var game = new DiskGame(_folder.Path);
+            Assert.Equal("Your save could not be read; it was left as it is and a new game started. It will be kept "
+                + $"aside and the game saved once the save folder takes writes. ({_folder.SaveFile})", game.Storage.Notice);
+            Assert.False(game.Storage.OnDisk);
+            game.Store.WriteInt(SaveKeys.Money, 3);
+            game.Ticks(2);
+            Assert.Equal(3, game.Store.ReadInt(SaveKeys.Money));
+            Assert.Contains("Can't save right now", game.Engine.Notices.All.Last(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Run("umount", "-l", _folder.SaveFile);
+        }
+    }
+
+    /// <summary>Null on success, else what the command said.</summary>
+    private static string? Run(string command, params string[] args)
+    {
+        var info = new ProcessStartInfo(command, args) { RedirectStandardError = true };
+        using var p = Process.Start(info)!;
+        string error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? null : error;
+    }
+
     /// <summary>The kind of file as the system names it, without opening it.</summary>
     private static string Stat(string path)
     {
