@@ -30,10 +30,11 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
     {
         Console.Error.WriteLine("daywage: " + line);
         if (_file is null) return;
+        var bytes = Encoding.UTF8.GetBytes(
+            DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture) + line + "\n");
         try
         {
-            _file.Write(Encoding.UTF8.GetBytes(
-                DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture) + line + "\n"));
+            _file.Write(bytes);
         }
         catch (IOException)
         {

@@ -1,4 +1,3 @@
-using Daywage.Platform;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -8,8 +7,8 @@ namespace Daywage.Desktop.Storage;
 /// Carries committed ticks from the WAL journal into the database file on a thread of its own, soon after they
 /// are made: a passive checkpoint, which syncs the journal and then the file to the disk, never takes the
 /// writer's lock and never waits for it. That bounds both what a power cut can lose (about a second of play)
-/// and how long the journal grows (it starts over once a checkpoint has taken all of it), while the commits
-/// themselves stay free of any sync.
+/// and how long the journal grows (it starts over once a checkpoint has taken all of it). A commit pays no
+/// sync of its own, but for the small one SQLite makes of the journal's header when it starts over.
 /// </summary>
 internal sealed class JournalSync : IDisposable
 {
@@ -19,17 +18,16 @@ internal sealed class JournalSync : IDisposable
     public const int BurstCommits = 32;
 
     private readonly string _path;
-    private readonly IDiagnosticLog _log;
     private readonly object _gate = new();
     private readonly Thread _thread;
     private int _unsynced;
     private bool _stopping;
     private bool _failing;
+    private string? _news;
 
-    public JournalSync(string path, IDiagnosticLog log)
+    public JournalSync(string path)
     {
         _path = path;
-        _log = log;
         _thread = new Thread(Run) { IsBackground = true, Name = "Save journal sync" };
         _thread.Start();
     }
@@ -43,6 +41,12 @@ internal sealed class JournalSync : IDisposable
             if (_unsynced == 1 || _unsynced == BurstCommits) Monitor.Pulse(_gate);
         }
     }
+
+    /// <summary>A line for the log about the sync failing or working again, or null; taken on the game's
+    /// thread, so the log is only ever written from there.</summary>
+    public string? TakeNews() => Interlocked.Exchange(ref _news, null);
+
+    private void Tell(string line) => Volatile.Write(ref _news, line);
 
     private void Run()
     {
@@ -65,7 +69,7 @@ internal sealed class JournalSync : IDisposable
         }
         catch (SqliteException e)
         {
-            _log.Write("The save's journal is no longer synced in the background: " + e.Message);
+            Tell("The save's journal is no longer synced in the background: " + e.Message);
         }
         finally
         {
@@ -95,12 +99,12 @@ internal sealed class JournalSync : IDisposable
         int rc = raw.sqlite3_wal_checkpoint_v2(db.Handle, null, raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
         if (rc is raw.SQLITE_OK or raw.SQLITE_BUSY)
         {
-            if (_failing) _log.Write("The save's journal reaches the disk again.");
+            if (_failing) Tell("The save's journal reaches the disk again.");
             _failing = false;
             return;
         }
         if (!_failing)
-            _log.Write("The save's journal could not be synced to the disk: " + raw.sqlite3_errmsg(db.Handle).utf8_to_string());
+            Tell("The save's journal could not be synced to the disk: " + raw.sqlite3_errmsg(db.Handle).utf8_to_string());
         _failing = true;
     }
 

@@ -122,7 +122,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _needsCatchUp = false;
         Records.MarkSaved();
         WriteProblem = null;
-        _journalSync?.Committed();
+        if (_journalSync is { } sync)
+        {
+            sync.Committed();
+            if (sync.TakeNews() is { } news) _log.Write(news);
+        }
     }
 
     /// <summary>One tick's changes as one transaction.</summary>
@@ -505,7 +509,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             // program holds the save; the background sync folds the journal in later.)
             SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
             _sql = new Statements(_db!);
-            _journalSync = new JournalSync(_path, _log);
+            _journalSync = new JournalSync(_path);
             return true;
         }
         catch (SqliteException e)
@@ -561,8 +565,12 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
     private void CloseDatabase()
     {
-        _journalSync?.Dispose();
-        _journalSync = null;
+        if (_journalSync is { } sync)
+        {
+            sync.Dispose();
+            if (sync.TakeNews() is { } news) _log.Write(news);
+            _journalSync = null;
+        }
         _sql?.Dispose();
         _sql = null;
         _db?.Dispose();
