@@ -1,5 +1,6 @@
 using Daywage.Desktop.Storage;
 using System.Diagnostics;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
@@ -141,7 +142,10 @@ internal static class DesktopHost
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
+        LifeFeature.AddSections(extensions);
+        var screens = LifeFeature.Screens(ScreenCatalog.Build, storage.Life, TimeProvider.System);
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
+        LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 

@@ -100,7 +100,9 @@ public sealed class LifeView(LifeRecord record, TimeProvider clock) : ScreenScri
         for (int i = 0; i < n; i++) Cash.Add(days[_picked[i]].Day, values[_picked[i]]);
 
         int firstDay = days.Count > 0 ? days[0].Day : 0, lastDay = days.Count > 0 ? days[^1].Day : 1;
-        Fortune.SetAxes(Ticks(firstDay, lastDay, 4, LifeScreen.DayCount), Ticks(low, high, 4, LifeScreen.Money));
+        // Axes need a line to measure: before the second day the chart says what will come instead.
+        if (days.Count < 2) Fortune.SetAxes([], []);
+        else Fortune.SetAxes(Ticks(firstDay, lastDay, 4, LifeScreen.DayCount), Ticks(low, high, 4, LifeScreen.Money));
         Fortune.LatestLabel = days.Count > 0 ? LifeScreen.Money(days[^1].Cash) : "";
         Fortune.Changed();
     }
@@ -119,7 +121,8 @@ public sealed class LifeView(LifeRecord record, TimeProvider clock) : ScreenScri
             Food.Add(days[i].Day, Math.Clamp(days[i].Food, 0, 100));
         }
         int lastDay = days.Count > 0 ? days[^1].Day : RecentDays;
-        Vitals.SetAxes(Ticks(Math.Max(0, lastDay - RecentDays), lastDay, 3, LifeScreen.DayCount), Ticks(0, 100, 2, v => v.ToString(CultureInfo.InvariantCulture)));
+        if (Health.Count < 2) Vitals.SetAxes([], []);
+        else Vitals.SetAxes(Ticks(Math.Max(0, lastDay - RecentDays), lastDay, 3, LifeScreen.DayCount), Ticks(0, 100, 2, v => v.ToString(CultureInfo.InvariantCulture)));
         Vitals.Changed();
     }
 
