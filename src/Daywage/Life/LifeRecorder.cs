@@ -72,7 +72,7 @@ public sealed class LifeRecorder : ISaveCompanion
             if (_setUp <= 0) return;
             // The press that finishes the setup gives the age: the life's first day.
             c.Started = true;
-            c.StartedAt = _clock.GetUtcNow();
+            c.StartedAt = Now();
             c.FirstCalendarDay = CalendarDay;
             _record.CountersChanged();
         }
@@ -90,6 +90,9 @@ public sealed class LifeRecorder : ISaveCompanion
         if (changed) _record.CountersChanged();
     }
 
+    // Whole milliseconds, as the save keeps them, so a reopened record equals the one that was written.
+    private DateTimeOffset Now() => DateTimeOffset.FromUnixTimeMilliseconds(_clock.GetUtcNow().ToUnixTimeMilliseconds());
+
     private void EndLife()
     {
         if (_record.Counters.Started)
@@ -97,7 +100,7 @@ public sealed class LifeRecorder : ISaveCompanion
             var ending = _engine.HasScreen && _engine.Screen.Name == ScreenNames.Dead
                 ? Calendar.AgeLimitReached(_years) ? LifeEnding.AgeLimit : LifeEnding.Died
                 : LifeEnding.StartedOver;
-            _record.EndLife(_name, _years, ending, _clock.GetUtcNow());
+            _record.EndLife(_name, _years, ending, Now());
         }
         _money = _bank = _days = _months = _years = _health = _food = _setUp = 0;
         _name = "";

@@ -22,7 +22,6 @@ public sealed class LifeView(LifeRecord record, TimeProvider clock) : ScreenScri
     public Label NoPastLives = null!;
     public readonly (Column Line, Label Title, Label Cash, Label Detail)[] PastLines = new (Column, Label, Label, Label)[LifeScreen.PastLivesShown];
 
-    private long[] _series = [];
     private readonly int[] _picked = new int[MostPoints];
     private int _seenVersion = -1;
     private long _seenMinutes = -1;
@@ -83,8 +82,9 @@ public sealed class LifeView(LifeRecord record, TimeProvider clock) : ScreenScri
         var days = record.Days;
         Cash.Clear();
         Worth.Clear();
-        if (_series.Length < days.Count) _series = new long[Math.Max(days.Count, _series.Length * 2)];
-        var values = _series.AsSpan(0, days.Count);
+        // Borrowed: a long life's values are a large array, needed only while the lines are thinned.
+        var rented = System.Buffers.ArrayPool<long>.Shared.Rent(Math.Max(1, days.Count));
+        var values = rented.AsSpan(0, days.Count);
         long low = 0, high = 0;
         for (int i = 0; i < days.Count; i++)
         {
@@ -98,6 +98,7 @@ public sealed class LifeView(LifeRecord record, TimeProvider clock) : ScreenScri
         for (int i = 0; i < days.Count; i++) values[i] = days[i].Cash;
         n = ChartMath.Reduce(values, _picked);
         for (int i = 0; i < n; i++) Cash.Add(days[_picked[i]].Day, values[_picked[i]]);
+        System.Buffers.ArrayPool<long>.Shared.Return(rented);
 
         int firstDay = days.Count > 0 ? days[0].Day : 0, lastDay = days.Count > 0 ? days[^1].Day : 1;
         // Axes need a line to measure: before the second day the chart says what will come instead.
