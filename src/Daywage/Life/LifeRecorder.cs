@@ -108,8 +108,9 @@ public sealed class LifeRecorder : ISaveCompanion
 
     private void OnInput(Button button, bool press)
     {
-        if (!press) return;
         var c = _record.Counters;
+        // Counts belong to a life: presses before the setup (or in a test of the rules alone) are no one's.
+        if (!press || !c.Started) return;
         var handlers = button.Handlers;
         for (int i = 0; i < handlers.Count; i++)
         {
@@ -131,8 +132,8 @@ public sealed class LifeRecorder : ISaveCompanion
         // A screen opened again from itself is the same arrest or death.
         bool again = screen.Name == _lastScreen;
         _lastScreen = screen.Name;
-        if (again) return;
         var c = _record.Counters;
+        if (again || !c.Started) return;
         if (screen.Name == ScreenNames.Arest) c.Arrests++;
         else if (screen.Name == ScreenNames.Dead) c.Deaths++;
         else return;
@@ -141,7 +142,7 @@ public sealed class LifeRecorder : ISaveCompanion
 
     private void OnVideoEnded(string placement, AdResult result)
     {
-        if (result != AdResult.Finished) return;
+        if (result != AdResult.Finished || !_record.Counters.Started) return;
         _record.Counters.VideosFinished++;
         _record.CountersChanged();
     }
