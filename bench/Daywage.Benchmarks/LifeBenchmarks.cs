@@ -58,7 +58,7 @@ public class LifeCommitBenchmarks
     private string _folder = "";
     private SqliteSaveBackend _backend = null!;
     private SaveStore _store = null!;
-    private int _press;
+    private int _press, _day;
 
     [GlobalSetup]
     public void Setup()
@@ -67,7 +67,8 @@ public class LifeCommitBenchmarks
         _backend = SqliteSaveBackend.Open(_folder, new MemoryLog());
         _store = new SaveStore();
         _store.Load(_backend.Load());
-        _backend.Life.Counters.Started = true;
+        _backend.Life.BeginLife(DateTimeOffset.UtcNow, 18 * 360, new DayRow(0, 18, 0, 0, 100, 100));
+        _store.Commit(_backend, evenIfUnchanged: true);
     }
 
     [GlobalCleanup]
@@ -95,7 +96,8 @@ public class LifeCommitBenchmarks
         int n = ++_press;
         foreach (var key in PressKeys) _store.WriteInt(key, n);
         _backend.Life.Counters.JobPresses = n;
-        _backend.Life.AddDay(new DayRow(n, 18 + n / 360, n, n, 100, 100));
+        int day = ++_day;
+        _backend.Life.AddDay(new DayRow(day, 18 + day / 360, n, n, 100, 100));
         _store.Commit(_backend);
     }
 }

@@ -14,40 +14,42 @@ namespace Daywage.Desktop.Storage;
 /// </remarks>
 public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
 {
+    public const string LifeTable = "life_record";
     public const string DaysTable = "life_days";
-    public const string CountersTable = "life_counters";
     public const string PastLivesTable = "past_lives";
     /// <summary>Every table the record keeps in a save.</summary>
-    public static readonly IReadOnlyList<string> Tables = [DaysTable, CountersTable, PastLivesTable];
+    public static readonly IReadOnlyList<string> Tables = [LifeTable, DaysTable, PastLivesTable];
+
+    private const string CounterColumns = "earn_presses, job_presses, crime_presses, arrests, deaths, videos_finished, highest_cash, highest_worth";
 
     private static readonly (string Table, string[] Columns)[] Shapes =
     [
-        (DaysTable, ["day", "age", "cash", "bank", "health", "food"]),
-        (CountersTable, ["id", "started", "started_at", "first_calendar_day", "earn_presses", "job_presses", "crime_presses",
-            "days_lived", "arrests", "deaths", "videos_finished", "highest_cash", "highest_worth"]),
+        (LifeTable, ["id", "started", "started_at", "first_calendar_day"]),
+        // A day's row also holds the counters as they stood when it was last written; the latest day's are
+        // the life's own, so a tick that adds a day changes the same page as one that only counts.
+        (DaysTable, ["day", "age", "cash", "bank", "health", "food", .. CounterColumns.Split(", ")]),
         (PastLivesTable, ["number", "name", "age_reached", "days", "highest_cash", "ending", "ended_at"]),
     ];
 
-    private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putPastLife;
+    private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putLife, _putPastLife;
 
     public SqliteLifeRecord(SqliteConnection db)
     {
         _clearDays = Make(db, $"DELETE FROM {DaysTable}", 0);
-        _putDay = Make(db, $"INSERT OR REPLACE INTO {DaysTable} VALUES ($0, $1, $2, $3, $4, $5)", 6);
-        _putCounters = Make(db, $"INSERT OR REPLACE INTO {CountersTable} VALUES (1, $0, $1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11)", 12);
+        _putDay = Make(db, $"INSERT OR REPLACE INTO {DaysTable} VALUES ($0, $1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11, $12, $13)", 14);
+        _putCounters = Make(db, $"UPDATE {DaysTable} SET ({CounterColumns}) = ($1, $2, $3, $4, $5, $6, $7, $8) WHERE day = $0", 9);
+        _putLife = Make(db, $"INSERT OR REPLACE INTO {LifeTable} VALUES (1, $0, $1, $2)", 3);
         _putPastLife = Make(db, $"INSERT OR REPLACE INTO {PastLivesTable} VALUES ($0, $1, $2, $3, $4, $5, $6)", 7);
     }
 
     /// <summary>Creates the tables a save from before the record lacks.</summary>
     public static void CreateTables(SqliteConnection db)
     {
+        Execute(db, $"CREATE TABLE IF NOT EXISTS {LifeTable} (id INTEGER PRIMARY KEY CHECK (id = 1), "
+            + "started INTEGER NOT NULL, started_at INTEGER, first_calendar_day INTEGER NOT NULL) STRICT");
         Execute(db, $"CREATE TABLE IF NOT EXISTS {DaysTable} (day INTEGER PRIMARY KEY, age INTEGER NOT NULL, "
-            + "cash INTEGER NOT NULL, bank INTEGER NOT NULL, health INTEGER NOT NULL, food INTEGER NOT NULL) STRICT");
-        Execute(db, $"CREATE TABLE IF NOT EXISTS {CountersTable} (id INTEGER PRIMARY KEY CHECK (id = 1), "
-            + "started INTEGER NOT NULL, started_at INTEGER, first_calendar_day INTEGER NOT NULL, "
-            + "earn_presses INTEGER NOT NULL, job_presses INTEGER NOT NULL, crime_presses INTEGER NOT NULL, "
-            + "days_lived INTEGER NOT NULL, arrests INTEGER NOT NULL, deaths INTEGER NOT NULL, "
-            + "videos_finished INTEGER NOT NULL, highest_cash INTEGER NOT NULL, highest_worth INTEGER NOT NULL) STRICT");
+            + "cash INTEGER NOT NULL, bank INTEGER NOT NULL, health INTEGER NOT NULL, food INTEGER NOT NULL, "
+            + string.Join(", ", CounterColumns.Split(", ").Select(c => c + " INTEGER NOT NULL")) + ") STRICT");
         Execute(db, $"CREATE TABLE IF NOT EXISTS {PastLivesTable} (number INTEGER PRIMARY KEY, name TEXT NOT NULL, "
             + "age_reached INTEGER NOT NULL, days INTEGER NOT NULL, highest_cash INTEGER NOT NULL, "
             + "ending INTEGER NOT NULL CHECK (ending IN (0, 1, 2)), ended_at INTEGER NOT NULL) STRICT");
@@ -64,19 +66,25 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         {
             foreach (var (table, columns) in Shapes)
                 if (ShapeProblem(db, table, columns) is { } problem) return problem;
+            var counters = new LifeCounters();
+            if (Exists(db, LifeTable))
+                foreach (var r in Rows(db, $"SELECT * FROM {LifeTable}"))
+                {
+                    counters.Started = Int(r[1]) != 0;
+                    counters.StartedAt = r[2] is long ms ? DateTimeOffset.FromUnixTimeMilliseconds(ms) : null;
+                    counters.FirstCalendarDay = Int(r[3]);
+                }
             if (Exists(db, DaysTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {DaysTable}"))
-                    record.PutDay(new DayRow(Int(r[0]), Int(r[1]), Int(r[2]), Int(r[3]), Int(r[4]), Int(r[5])));
-            if (Exists(db, CountersTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {CountersTable}"))
-                    record.PutCounters(new LifeCounters
-                    {
-                        Started = Int(r[1]) != 0,
-                        StartedAt = r[2] is long ms ? DateTimeOffset.FromUnixTimeMilliseconds(ms) : null,
-                        FirstCalendarDay = Int(r[3]), EarnPresses = Int(r[4]), JobPresses = Int(r[5]), CrimePresses = Int(r[6]),
-                        DaysLived = Int(r[7]), Arrests = Int(r[8]), Deaths = Int(r[9]), VideosFinished = Int(r[10]),
-                        HighestCash = Int(r[11]), HighestWorth = (long)r[12]!,
-                    });
+                foreach (var r in Rows(db, $"SELECT * FROM {DaysTable} ORDER BY day"))
+                {
+                    // Rows come in order of day, so the last one read leaves the latest counters.
+                    counters.DaysLived = Int(r[0]);
+                    (counters.EarnPresses, counters.JobPresses, counters.CrimePresses) = (Int(r[6]), Int(r[7]), Int(r[8]));
+                    (counters.Arrests, counters.Deaths, counters.VideosFinished) = (Int(r[9]), Int(r[10]), Int(r[11]));
+                    (counters.HighestCash, counters.HighestWorth) = (Int(r[12]), (long)r[13]!);
+                    record.PutDay(new DayRow(Int(r[0]), Int(r[1]), Int(r[2]), Int(r[3]), Int(r[4]), Int(r[5])), counters);
+                }
+            record.PutLife(counters);
             if (Exists(db, PastLivesTable))
                 foreach (var r in Rows(db, $"SELECT * FROM {PastLivesTable}"))
                     record.PutPastLife(new PastLife(Int(r[0]), (string)r[1]!, Int(r[2]), Int(r[3]), Int(r[4]),
@@ -91,18 +99,21 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
 
     public void ClearDays() => _clearDays.ExecuteNonQuery();
 
-    public void PutDay(DayRow row) => Run(_putDay, row.Day, row.Age, row.Cash, row.Bank, row.Health, row.Food);
+    public void PutDay(DayRow row, LifeCounters c) => Run(_putDay, row.Day, row.Age, row.Cash, row.Bank, row.Health, row.Food,
+        c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
 
-    public void PutCounters(LifeCounters c) => Run(_putCounters, c.Started ? 1 : 0,
-        c.StartedAt is { } at ? at.ToUnixTimeMilliseconds() : null, c.FirstCalendarDay, c.EarnPresses, c.JobPresses,
-        c.CrimePresses, c.DaysLived, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
+    public void PutCounters(int latestDay, LifeCounters c) => Run(_putCounters, latestDay,
+        c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
+
+    public void PutLife(LifeCounters c) => Run(_putLife, c.Started ? 1 : 0,
+        c.StartedAt is { } at ? at.ToUnixTimeMilliseconds() : null, c.FirstCalendarDay);
 
     public void PutPastLife(PastLife l) => Run(_putPastLife, l.Number, l.Name, l.AgeReached, l.Days, l.HighestCash,
         (int)l.Ending, l.EndedAt.ToUnixTimeMilliseconds());
 
     public void Dispose()
     {
-        foreach (var c in (SqliteCommand[])[_clearDays, _putDay, _putCounters, _putPastLife]) c.Dispose();
+        foreach (var c in (SqliteCommand[])[_clearDays, _putDay, _putCounters, _putLife, _putPastLife]) c.Dispose();
     }
 
     private static string? ShapeProblem(SqliteConnection db, string table, string[] columns)

@@ -30,12 +30,20 @@ public sealed record LifeCounters
 }
 
 /// <summary>Where a record is written: the save's own database, or the in-memory twin of the tests.</summary>
+/// <remarks>
+/// The counters travel with the latest day's row, so a tick that adds a day writes no more places than
+/// one that only counts: on disk both touch the same page.
+/// </remarks>
 public interface ILifeRecordWriter
 {
     /// <summary>A new life began: the day rows of the last one go.</summary>
     void ClearDays();
-    void PutDay(DayRow row);
-    void PutCounters(LifeCounters counters);
+    /// <summary>Adds (or rewrites) a day's row, holding the counters as they stand now.</summary>
+    void PutDay(DayRow row, LifeCounters counters);
+    /// <summary>The counters changed with no new day: they go into the latest day's row.</summary>
+    void PutCounters(int latestDay, LifeCounters counters);
+    /// <summary>Whether a life is followed, since when, and from which calendar day.</summary>
+    void PutLife(LifeCounters counters);
     void PutPastLife(PastLife life);
 }
 
@@ -48,7 +56,7 @@ public sealed class LifeRecord
     private readonly List<DayRow> _days = [];
     private readonly List<PastLife> _pastLives = [];
     private int _savedDays, _savedPastLives;
-    private bool _daysCleared, _countersUnsaved;
+    private bool _daysCleared, _countersUnsaved, _lifeUnsaved;
 
     public IReadOnlyList<DayRow> Days => _days;
     public LifeCounters Counters { get; private set; } = new();
@@ -57,7 +65,7 @@ public sealed class LifeRecord
     /// <summary>Grows with every change, so a view redraws only when there is something new.</summary>
     public int Version { get; private set; }
 
-    public bool HasUnsaved => _daysCleared || _countersUnsaved || _savedDays < _days.Count || _savedPastLives < _pastLives.Count;
+    public bool HasUnsaved => _daysCleared || _countersUnsaved || _lifeUnsaved || _savedDays < _days.Count || _savedPastLives < _pastLives.Count;
 
     /// <summary>Past lives best first: the highest cash, then the longest.</summary>
     public IEnumerable<PastLife> PastLivesBestFirst() =>
@@ -86,6 +94,19 @@ public sealed class LifeRecord
 
     public void CountersChanged() => Changed();
 
+    /// <summary>Follows a life from its first recorded day, whose row holds the values it starts with.</summary>
+    public void BeginLife(DateTimeOffset? startedAt, int firstCalendarDay, DayRow firstDay)
+    {
+        Counters.Started = true;
+        Counters.StartedAt = startedAt;
+        Counters.FirstCalendarDay = firstCalendarDay;
+        Counters.DaysLived = firstDay.Day;
+        Counters.HighestCash = firstDay.Cash;
+        Counters.HighestWorth = (long)firstDay.Cash + firstDay.Bank;
+        _lifeUnsaved = true;
+        AddDay(firstDay);
+    }
+
     /// <summary>Ends the current life with its summary and starts an empty one.</summary>
     public void EndLife(string name, int ageReached, LifeEnding ending, DateTimeOffset endedAt)
     {
@@ -95,6 +116,7 @@ public sealed class LifeRecord
         _days.Clear();
         _savedDays = 0;
         _daysCleared = true;
+        _lifeUnsaved = true;
         Changed();
     }
 
@@ -102,8 +124,10 @@ public sealed class LifeRecord
     public void WriteUnsaved(ILifeRecordWriter writer, bool everything = false)
     {
         if (everything || _daysCleared) writer.ClearDays();
-        for (int i = everything ? 0 : _savedDays; i < _days.Count; i++) writer.PutDay(_days[i]);
-        if (everything || _countersUnsaved) writer.PutCounters(Counters);
+        if (everything || _lifeUnsaved) writer.PutLife(Counters);
+        int firstNew = everything ? 0 : _savedDays;
+        for (int i = firstNew; i < _days.Count; i++) writer.PutDay(_days[i], Counters);
+        if (_countersUnsaved && firstNew == _days.Count && _days.Count > 0) writer.PutCounters(_days[^1].Day, Counters);
         for (int i = everything ? 0 : _savedPastLives; i < _pastLives.Count; i++) writer.PutPastLife(_pastLives[i]);
     }
 
@@ -114,6 +138,7 @@ public sealed class LifeRecord
         _savedPastLives = _pastLives.Count;
         _daysCleared = false;
         _countersUnsaved = false;
+        _lifeUnsaved = false;
     }
 
     private void Changed()
@@ -134,8 +159,15 @@ public sealed class StoredLifeRecord : ILifeRecordWriter
     public IReadOnlyCollection<PastLife> PastLives => _pastLives.Values;
 
     public void ClearDays() => _days.Clear();
-    public void PutDay(DayRow row) => _days[row.Day] = row;
-    public void PutCounters(LifeCounters counters) => Counters = counters with { };
+
+    public void PutDay(DayRow row, LifeCounters counters)
+    {
+        _days[row.Day] = row;
+        Counters = counters with { };
+    }
+
+    public void PutCounters(int latestDay, LifeCounters counters) => Counters = counters with { };
+    public void PutLife(LifeCounters counters) => Counters = counters with { };
     public void PutPastLife(PastLife life) => _pastLives[life.Number] = life;
 
     public void LoadInto(LifeRecord record) => record.Load(Days, Counters is null ? null : Counters with { }, PastLives);

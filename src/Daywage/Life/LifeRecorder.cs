@@ -33,15 +33,11 @@ public sealed class LifeRecorder : ISaveCompanion
         var s = engine.Store;
         _erasesSeen = s.EraseCount;
         ReadAll(s);
-        var counters = record.Counters;
-        if (!counters.Started && _setUp > 0)
+        if (!record.Counters.Started && _setUp > 0)
         {
             // A save from before the record: follow the life from here without inventing its past.
-            counters.Started = true;
-            counters.FirstCalendarDay = Math.Min(FirstDayOfAdultLife, CalendarDay);
-            counters.DaysLived = CalendarDay - counters.FirstCalendarDay;
-            counters.HighestCash = _money;
-            counters.HighestWorth = (long)_money + _bank;
+            int first = Math.Min(FirstDayOfAdultLife, CalendarDay);
+            record.BeginLife(null, first, Today(CalendarDay - first));
         }
         engine.Companion = this;
         engine.InputDelivered += OnInput;
@@ -71,17 +67,15 @@ public sealed class LifeRecorder : ISaveCompanion
         {
             if (_setUp <= 0) return;
             // The press that finishes the setup gives the age: the life's first day.
-            c.Started = true;
-            c.StartedAt = Now();
-            c.FirstCalendarDay = CalendarDay;
-            _record.CountersChanged();
+            _record.BeginLife(Now(), CalendarDay, Today(0));
+            return;
         }
         bool changed = false;
         int lived = CalendarDay - c.FirstCalendarDay;
         if (lived > c.DaysLived)
         {
             c.DaysLived = lived;
-            _record.AddDay(new DayRow(lived, _years, _money, _bank, _health, _food));
+            _record.AddDay(Today(lived));
             changed = true;
         }
         if (_money > c.HighestCash) { c.HighestCash = _money; changed = true; }
@@ -92,6 +86,8 @@ public sealed class LifeRecorder : ISaveCompanion
 
     // Whole milliseconds, as the save keeps them, so a reopened record equals the one that was written.
     private DateTimeOffset Now() => DateTimeOffset.FromUnixTimeMilliseconds(_clock.GetUtcNow().ToUnixTimeMilliseconds());
+
+    private DayRow Today(int day) => new(day, _years, _money, _bank, _health, _food);
 
     private void EndLife()
     {

@@ -52,8 +52,9 @@ public sealed class LifeRecordKillTests(ITestOutputHelper output) : IDisposable
                 // Each earning press is a dollar and each rest a day: the record must count exactly those.
                 Assert.Equal(money, c.EarnPresses);
                 if (c.Started) Assert.Equal(calendar - c.FirstCalendarDay, c.DaysLived);
-                Assert.Equal(c.DaysLived, storage.Life.Days.Count);
-                if (c.DaysLived > 0) Assert.Equal(c.DaysLived, storage.Life.Days[^1].Day);
+                // A row for the first day and one for every day since.
+                Assert.Equal(c.Started ? c.DaysLived + 1 : 0, storage.Life.Days.Count);
+                if (c.Started) Assert.Equal(c.DaysLived, storage.Life.Days[^1].Day);
                 presses = c.EarnPresses + c.DaysLived;
             }
             // A press reported as committed is on disk; at most the one in progress got there unreported.

@@ -67,7 +67,7 @@ public sealed class UnreadableSaveTests : IDisposable
             case "life record beyond 32 bits":
                 using (var game = new DiskGame(_folder.Path)) { game.Store.WriteInt(SaveKeys.objsochscen, 1); game.Ticks(1); }
                 using (var c = Sql.Connect(_folder.SaveFile))
-                    c.Execute("UPDATE life_counters SET earn_presses = 4294967296");
+                    c.Execute("UPDATE life_days SET earn_presses = 4294967296");
                 break;
             case "empty of rows but foreign id":
                 using (var c = Sql.Connect(_folder.SaveFile))

@@ -55,7 +55,7 @@ public sealed class LifeRecordStorageTests : IDisposable
         Assert.Equal(counters, again.Storage.Life.Counters);
         Assert.Equal(days, again.Storage.Life.Days);
         Assert.Equal(past, again.Storage.Life.PastLives);
-        Assert.Equal([1, 2], again.Storage.Life.Days.Select(d => d.Day));
+        Assert.Equal([0, 1, 2], again.Storage.Life.Days.Select(d => d.Day));
     }
 
     [Fact]
@@ -68,17 +68,17 @@ public sealed class LifeRecordStorageTests : IDisposable
         using (var game = new DiskGame(_folder.Path, ScreenNames.game))
         {
             Assert.Null(game.Storage.Notice);
-            Assert.Empty(game.Storage.Life.Days);
+            Assert.Empty(game.Storage.Life.PastLives);
+            Assert.Equal(0, game.Storage.Life.Counters.EarnPresses);
             Assert.Equal("Old", game.Store.ReadText(SaveKeys.nuha));
             Rest(game, 1);
         }
 
         using var again = new DiskGame(_folder.Path, ScreenNames.game);
-        var day = Assert.Single(again.Storage.Life.Days);
-        Assert.Equal(1, day.Day);
+        Assert.Equal([0, 1], again.Storage.Life.Days.Select(d => d.Day));
         Assert.Equal(1, again.Store.ReadInt(SaveKeys.dney));
         using var raw = Sql.Connect(_folder.SaveFile);
         Assert.Equal((long)SqliteLifeRecord.Tables.Count,
-            raw.Scalar("SELECT count(*) FROM sqlite_schema WHERE name IN ('life_days', 'life_counters', 'past_lives')"));
+            raw.Scalar($"SELECT count(*) FROM sqlite_schema WHERE name IN ('{string.Join("', '", SqliteLifeRecord.Tables)}')"));
     }
 }

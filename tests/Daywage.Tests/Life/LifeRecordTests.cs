@@ -61,7 +61,8 @@ public class LifeRecordTests
         var c = game.Life.Counters;
         Assert.True(c.Started);
         Assert.Equal(Lives.Christmas, c.StartedAt);
-        Assert.Empty(game.Life.Days);
+        // The first day's row holds what the life starts with.
+        Assert.Equal([new DayRow(0, 18, 0, 0, 100, 100)], game.Life.Days);
 
         game.Earn(3);
         // A watched video counts; a skipped one does not.
@@ -88,7 +89,7 @@ public class LifeRecordTests
         Assert.Equal(ScreenNames.Dead, game.Screen.Name);
 
         var days = game.Life.Days;
-        Assert.Equal([1, 2, 3], days.Select(d => d.Day));
+        Assert.Equal([0, 1, 2, 3], days.Select(d => d.Day));
         Assert.All(days, d => Assert.Equal(18, d.Age));
         Assert.Equal(game.Int(SaveKeys.Money), days[^1].Cash); // the crime paid on the last day
         Assert.Equal((3, 2, 1), (c.EarnPresses, c.JobPresses, c.CrimePresses));
@@ -130,7 +131,7 @@ public class LifeRecordTests
         again.Go(ScreenNames.jobbs);
         again.Work(JobTable.loader_money);
 
-        Assert.Equal([1, 2], again.Life.Days.Select(d => d.Day));
+        Assert.Equal([0, 1, 2], again.Life.Days.Select(d => d.Day));
         Assert.Equal((2, 2), (again.Life.Counters.JobPresses, again.Life.Counters.DaysLived));
         Assert.Equal(game.Life.Counters.StartedAt, again.Life.Counters.StartedAt);
     }
@@ -147,8 +148,11 @@ public class LifeRecordTests
             [SaveKeys.Basshos] = SaveValue.Of(1), [SaveKeys.Basment] = SaveValue.Of(1), [SaveKeys.BasMath] = SaveValue.Of(1),
         };
         var game = new HeadlessGame(save: new MemoryBackend(keys));
-        Assert.Empty(game.Life.Days);
+        Assert.Empty(game.Backend.StoredLife.Days);
         Assert.Empty(game.Life.PastLives);
+        // Nothing of its past is invented: the record begins with the day it was found on.
+        int found = 22 * 360 + 5;
+        Assert.Equal([new DayRow(found, 40, 500, 0, 100, 100)], game.Life.Days);
 
         game.Launch();
         game.Tick();
@@ -157,8 +161,9 @@ public class LifeRecordTests
         game.Work(JobTable.loader_money);
 
         // Counted from the first day of adult life, since the record never saw the life begin.
-        int lived = 22 * 360 + 5 + 1;
-        var day = Assert.Single(game.Life.Days);
+        int lived = found + 1;
+        var day = game.Life.Days[^1];
+        Assert.Equal(2, game.Life.Days.Count);
         Assert.Equal(new DayRow(lived, 40, 500 + JobTable.loader_money.Wage, 0, day.Health, day.Food), day);
         Assert.Null(game.Life.Counters.StartedAt);
         Assert.Equal(lived, game.Life.Counters.DaysLived);

@@ -49,8 +49,8 @@ public class LifeScreenTests
         Assert.Equal("2 days lived", view.DaysLabel.Text);
         Assert.Equal(("5", "2", "0"), (view.EarnLabel.Text, view.DaysLivedLabel.Text, view.DeathLabel.Text));
         Assert.Equal("5$", view.HighestCashLabel.Text);
-        Assert.Equal([1f, 2f], view.Cash.X.ToArray());
-        Assert.Equal([3f, 5f], view.Cash.Y.ToArray());
+        Assert.Equal([0f, 1f, 2f], view.Cash.X.ToArray());
+        Assert.Equal([0f, 3f, 5f], view.Cash.Y.ToArray());
         Assert.Equal("5$", view.Fortune.LatestLabel);
         Assert.True(view.NoPastLives.IsShown);
     }
