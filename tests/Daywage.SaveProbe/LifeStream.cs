@@ -17,7 +17,7 @@ public static class LifeStream
     /// <summary>Earning presses per rested day.</summary>
     public const int EarnsPerDay = 2;
 
-    public static void Run(SaveStorage storage, int? days)
+    public static void Run(SaveStorage storage, int? days, string name = "Probe")
     {
         var callbacks = new CallbackQueue();
         var store = new SaveStore();
@@ -33,7 +33,7 @@ public static class LifeStream
         if (store.ReadInt(SaveKeys.objsochscen) == 0)
         {
             // The setup's own writes: a named player of 18 with full vitals.
-            store.WriteText(SaveKeys.nuha, "Probe");
+            store.WriteText(SaveKeys.nuha, name);
             store.WriteInt(SaveKeys.hodov, 18);
             store.WriteInt(SaveKeys.currentHealth, 100);
             store.WriteInt(SaveKeys.currentEat, 100);
