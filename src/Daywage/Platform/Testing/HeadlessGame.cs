@@ -17,9 +17,10 @@ public sealed class HeadlessGame
 
     /// <param name="seed">Seed of the random numbers after the queued ones.</param>
     /// <param name="screens">Builds screens by name; the game's own catalog unless a test serves its own.</param>
+    /// <param name="testControls">The game's own catalog with the developer's test controls, as <c>--test-controls</c> gives.</param>
     /// <param name="save">A save to open (see <see cref="MemoryBackend.Reopen"/>); a new, empty one by default.</param>
     /// <param name="clock">The real time the life's record notes; the system's by default.</param>
-    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null, MemoryBackend? save = null, TimeProvider? clock = null)
+    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null, bool testControls = false, MemoryBackend? save = null, TimeProvider? clock = null)
     {
         var callbacks = new CallbackQueue();
         Ads = new ScriptedAdService(callbacks);
@@ -33,7 +34,7 @@ public sealed class HeadlessGame
         LifeFeature.AddSections(Extensions);
         _engine = new GameEngine(Store, Backend,
             new GameServices(Ads, GameService, Random, _log, Browser, callbacks),
-            Extensions.Around(LifeFeature.Screens(screens ?? ScreenCatalog.Build, Backend.Life, Clock)));
+            Extensions.Around(LifeFeature.Screens(screens ?? ScreenCatalog.Builder(testControls), Backend.Life, Clock)));
         LifeFeature.Watch(_engine, Backend.Life, Clock);
     }
 
