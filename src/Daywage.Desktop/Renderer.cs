@@ -292,8 +292,10 @@ internal sealed partial class Renderer
             var color = Theme.LabelColor(line.Color, TextStyle.Body);
             var px = line.X;
             var py = line.Y;
+            // Earlier lines are drawn wider, so a line that runs on top of another still shows its edges.
+            float width = (2 + 2.5f * (series.Count - 1 - s)) * _s;
             for (int i = 1; i < px.Length; i++)
-                Raylib.DrawLineEx(P(X(px[i - 1]), Y(py[i - 1])), P(X(px[i]), Y(py[i])), 2 * _s, color);
+                Raylib.DrawLineEx(P(X(px[i - 1]), Y(py[i - 1])), P(X(px[i]), Y(py[i])), width, color);
             if (px.Length == 0) continue;
             (lastX, lastY) = (X(px[^1]), Y(py[^1]));
             RoundRect(new Rect(lastX - 4, lastY - 4, 8, 8), 4, color);
