@@ -1,5 +1,6 @@
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Life;
 using Daywage.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -54,6 +55,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private SqliteConnection? _db;
     private Statements? _sql;
     private JournalSync? _journalSync;
+    private SqliteLifeRecord? _lifeSql;
+    private StoredLifeRecord _lifeFound = new();
 
     // What this run started from; a late open rewrites it first, so the disk ends up equal to the store.
     private List<KeyValuePair<string, SaveValue>> _loaded = [];
@@ -72,6 +75,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public string Folder => _folder;
     public string FilePath => _path;
     public SqliteGameServiceRecords Records { get; }
+    /// <summary>The life's record kept in this save, written in each commit's transaction.</summary>
+    public LifeRecord Life { get; } = new();
     /// <summary>What the player should be told about the save at start, or null.</summary>
     public string? Notice { get; private set; }
     /// <summary>Whether the database is open for writing; false while the folder refuses writes.</summary>
@@ -95,7 +100,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public void Commit(SaveChanges changes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (changes.IsEmpty && !Records.HasUnsaved) return;
+        if (changes.IsEmpty && !Records.HasUnsaved && !Life.HasUnsaved) return;
         if (_db is null && !TryOpenLate())
             throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
 
@@ -121,6 +126,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
         _needsCatchUp = false;
         Records.MarkSaved();
+        Life.MarkSaved();
         WriteProblem = null;
         if (_journalSync is { } sync)
         {
@@ -142,6 +148,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         var entries = changes.Entries;
         for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
         if (Records.HasUnsaved) Records.WriteAll(sql);
+        if (_needsCatchUp || Life.HasUnsaved) Life.WriteUnsaved(_lifeSql!, everything: _needsCatchUp);
         sql.Commit.ExecuteNonQuery();
     }
 
@@ -244,6 +251,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
         _loaded = verdict.Rows;
         Records.Fill(verdict.Records);
+        _lifeFound.LoadInto(Life);
         _startedFromFile = true;
         if (!TryPrepareForWriting(out string? writeProblem))
             StartWaiting(writeProblem!);
@@ -298,6 +306,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _startedFromFile = verdict.Refused is null && verdict.Unreadable is null;
         _loaded = _startedFromFile ? verdict.Rows : [];
         Records.Fill(_startedFromFile ? verdict.Records : []);
+        (_startedFromFile ? _lifeFound : new StoredLifeRecord()).LoadInto(Life);
         if (verdict.Unreadable is not null)
             Notice = "Your save could not be read; it was left as it is and a new game started. "
                 + $"It will be kept aside and the game saved once the save folder takes writes. ({_path})";
@@ -370,6 +379,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     {
         var rows = new List<KeyValuePair<string, SaveValue>>();
         var records = new List<(string, string, long?)>();
+        _lifeFound = new StoredLifeRecord();
         Verdict Unreadable(string why) => new(rows, records, why, null);
         try
         {
@@ -395,6 +405,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             if (!HasColumns(SaveTable, ("key", "TEXT", true), ("type", "INTEGER", false), ("value", "ANY", false))
                 || !HasColumns(RecordsTable, ("kind", "TEXT", true), ("id", "TEXT", true), ("score", "INTEGER", false)))
                 return Unreadable("its tables are not those of a save");
+            if (SqliteLifeRecord.TryRead(_db, out _lifeFound) is { } lifeProblem) return Unreadable(lifeProblem);
 
             using (var read = Command($"SELECT key, type, value, typeof(value) FROM {SaveTable}"))
             using (var r = read.ExecuteReader())
@@ -488,10 +499,10 @@ public sealed class SqliteSaveBackend : ISaveBackend
             // A lock held by another program fails a commit at once; the engine keeps the changes and retries.
             Execute("PRAGMA busy_timeout=0");
             // The journal stays short, so a nearly full disk still takes every tick: the background sync
-            // carries it over every few dozen commits, checkpointing here after 64 pages (256 kB) catches a
-            // burst it can't keep up with, and a journal that grew past 256 kB is cut back when it starts over.
-            Execute("PRAGMA wal_autocheckpoint=64");
-            Execute("PRAGMA journal_size_limit=262144");
+            // carries it over every few dozen commits, checkpointing here after 40 pages (160 kB) catches a
+            // burst it can't keep up with, and a journal that grew past 160 kB is cut back when it starts over.
+            Execute("PRAGMA wal_autocheckpoint=40");
+            Execute("PRAGMA journal_size_limit=163840");
             if ((long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
             {
                 // One transaction, so a crash leaves either no schema (a new file again) or all of it.
@@ -504,11 +515,13 @@ public sealed class SqliteSaveBackend : ISaveBackend
                     + "PRIMARY KEY (kind, id)) STRICT, WITHOUT ROWID");
                 Execute("COMMIT");
             }
+            SqliteLifeRecord.CreateTables(_db!);
             // Start from an empty journal, with every page of the file already written: a later checkpoint
             // then only overwrites pages, and needs no room a full disk may no longer have. (Busy: another
             // program holds the save; the background sync folds the journal in later.)
             SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
             _sql = new Statements(_db!);
+            _lifeSql = new SqliteLifeRecord(_db!);
             _journalSync = new JournalSync(_path);
             return true;
         }
@@ -573,6 +586,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
         _sql?.Dispose();
         _sql = null;
+        _lifeSql?.Dispose();
+        _lifeSql = null;
         _db?.Dispose();
         _db = null;
     }
