@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Daywage.Desktop.Keyboard;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
@@ -36,6 +37,14 @@ internal sealed class InputRouter
     public Widget? Hover { get; private set; }
     public InputField? Focused { get; private set; }
 
+    public InputRouter() => Keyboard = new KeyboardFocus(Focus);
+
+    /// <summary>The focus ring: fresh key-downs of Tab, Enter, Space and the scroll keys go there.</summary>
+    public KeyboardFocus Keyboard { get; }
+
+    /// <summary>F11 or Alt+Enter went down: the window switches fullscreen on or off.</summary>
+    public Action? ToggleFullscreen { get; set; }
+
     /// <summary>Counts focus changes and keystrokes in a field: each one restarts the caret's blinking.</summary>
     public int CaretRestarts { get; private set; }
     /// <summary>A scroll glides on after the wheel or a fling.</summary>
@@ -69,6 +78,7 @@ internal sealed class InputRouter
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             any = true;
+            Keyboard.PointerPressed(hit);
             Focus(hit as InputField);
             Held = hit as Button;
             HeldInside = Held is not null;
@@ -131,6 +141,9 @@ internal sealed class InputRouter
                 _flingVelocity = 0;
             }
         }
+
+        Keyboard.Follow(engine);
+        any |= FocusKeys.Read(engine, Keyboard, typing: Focused is not null, ToggleFullscreen);
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
@@ -200,7 +213,7 @@ internal sealed class InputRouter
             if (!string.IsNullOrEmpty(clip)) field.Type(clip);
             any = true;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && !FocusKeys.AltDown())
         {
             any = true;
             if (field.SubmitButton is { } submit && submit.IsShown && submit.Enabled) engine.Press(submit);
