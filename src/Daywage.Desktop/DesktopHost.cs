@@ -1,4 +1,6 @@
+using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop.Window;
 using System.Diagnostics;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
@@ -16,7 +18,8 @@ internal sealed record HostOptions(
     IReadOnlyList<string> Presses,
     int Width,
     int Height,
-    bool FullRate = false);
+    bool FullRate = false,
+    bool SizeGiven = false);
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -27,6 +30,8 @@ internal static class DesktopHost
     public const int ExitPress = 6;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
     /// <summary>How long a caret blinks after the last keystroke or focus change (as GTK's default).</summary>
     public const double CaretBlinkSeconds = 10;
 
@@ -121,6 +126,8 @@ internal static class DesktopHost
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var window = new WindowPlacer();
+        window.Restore(DesktopPreferences.Load(o.DataDir, log).Window, o.SizeGiven, DefaultWidth, DefaultHeight, log);
         var (regularPath, boldPath, baked) = fonts;
         using var atlas = baked is null ? null : UiAtlas.Upload(baked);
         using var shapes = new ShapeTexture();
@@ -147,7 +154,7 @@ internal static class DesktopHost
 
         var renderer = new Renderer(regular, bold, shapes);
         using var picture = new PictureCache();
-        var input = new InputRouter();
+        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
         var pacer = new FramePacer();
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
@@ -298,6 +305,7 @@ internal static class DesktopHost
 
         stats.Stop();
         engine.Shutdown();
+        window.Remember(o.DataDir, log);
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)

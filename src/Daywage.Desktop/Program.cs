@@ -74,7 +74,8 @@ public static class Program
                 parse.GetValue(screen),
                 parse.GetValue(press) ?? [],
                 w, h,
-                parse.GetValue(fullRate));
+                parse.GetValue(fullRate),
+                SizeGiven: parse.GetResult(size) is { Implicit: false });
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();
