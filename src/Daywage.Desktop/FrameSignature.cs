@@ -55,7 +55,7 @@ internal sealed class FrameSignature
     {
         _input = input;
         _caretOn = caretOn;
-        _ring = input.Keyboard.Ring;
+        _ring = input.Keyboard.RingOn(engine);
         _nowCount = 0;
         CaretShown = false;
         Flashing = false;

@@ -94,7 +94,7 @@ internal sealed class Renderer
             DrawModal(overlays[i].Card);
         }
 
-        if (input.Keyboard.Ring is { } ring) DrawFocusRing(ring);
+        if (input.Keyboard.RingOn(engine) is { } ring) DrawFocusRing(ring);
 
         float top = 10;
         if (engine.SaveProblem is { } problem) top = DrawBanner(problem) + 8;

@@ -38,6 +38,13 @@ internal sealed class KeyboardFocus
     /// <summary>The control to draw the ring around now, if any.</summary>
     public Widget? Ring => KeysInUse && Current is { } w && w.IsShown && InLayer(w) ? w : null;
 
+    /// <summary>The ring as the game stands now: a screen that just opened never shows the last one's.</summary>
+    public Widget? RingOn(GameEngine engine)
+    {
+        Follow(engine);
+        return Ring;
+    }
+
     /// <summary>
     /// Keeps up with the game: a new screen drops the focus; a panel or overlay that comes up takes it to
     /// its default button, and the screen gets back its own focus when the layer closes. Allocates nothing

@@ -176,6 +176,22 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_screen_opened_from_the_keyboard_shows_no_ring_of_the_last_one()
+    {
+        var game = GameOn(ScreenNames.game);
+        var focus = FocusOn(game);
+        var shop = focus.Order(game.Engine).OfType<Button>().Single(b => b.Text == "Shop");
+        while (!ReferenceEquals(focus.Current, shop)) focus.KeyDown(game.Engine, FocusKey.Next);
+        focus.KeyDown(game.Engine, FocusKey.Activate);
+        game.Ticks(2);
+        Assert.Equal(ScreenNames.shop, game.Screen.Name);
+        // Drawn right after the tick, before any key of the new screen: no ring yet, and the next Tab starts at the top.
+        Assert.Null(focus.RingOn(game.Engine));
+        focus.KeyDown(game.Engine, FocusKey.Next);
+        Assert.Same(focus.Order(game.Engine)[0], focus.RingOn(game.Engine));
+    }
+
+    [Fact]
     public void A_click_hides_the_ring_and_the_next_tab_goes_on_from_the_clicked_control()
     {
         var game = GameOn(ScreenNames.game);
