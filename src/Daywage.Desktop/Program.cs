@@ -46,7 +46,7 @@ public static class Program
         };
         var size = new Option<string>("--size")
         {
-            Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}).",
+            Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}); without it the window opens as it was left.",
             DefaultValueFactory = _ => "450x800",
         };
         size.Validators.Add(r =>
