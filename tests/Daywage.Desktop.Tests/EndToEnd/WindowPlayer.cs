@@ -375,14 +375,14 @@ internal sealed class WindowPlayer : IDisposable
         Settle(null);
     }
 
-    private static IEnumerable<Widget> Descendants(Widget w)
+    internal static IEnumerable<Widget> Descendants(Widget w)
     {
         yield return w;
         foreach (var c in w.Children)
             foreach (var d in Descendants(c)) yield return d;
     }
 
-    private static string Describe(Widget w) => w switch
+    internal static string Describe(Widget w) => w switch
     {
         ButtonWidget b => $"button \"{b.Text}\"",
         InputField f => $"field \"{f.Name ?? f.Placeholder}\"",

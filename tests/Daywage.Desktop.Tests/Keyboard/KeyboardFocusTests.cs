@@ -4,6 +4,7 @@ using Daywage.Platform;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using static Daywage.Desktop.Tests.EndToEnd.SaveFile;
+using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
 
 namespace Daywage.Desktop.Tests.Keyboard;
 
@@ -258,19 +259,4 @@ public sealed class KeyboardFocusTests
         public Button First { get; }
         public int FirstPresses { get; private set; }
     }
-
-    private static IEnumerable<Widget> Descendants(Widget w)
-    {
-        if (!w.Visible) yield break;
-        yield return w;
-        foreach (var c in w.Children)
-            foreach (var d in Descendants(c)) yield return d;
-    }
-
-    private static string Describe(Widget w) => w switch
-    {
-        Button b => $"button \"{b.Text}\"",
-        InputField f => $"field \"{f.Name ?? f.Placeholder}\"",
-        _ => w.GetType().Name,
-    };
 }
