@@ -84,6 +84,10 @@ internal static class DesktopHost
         using var log = new DesktopLog(o.DataDir);
         // The save opens while the window comes up; a refused save closes the window before anything is drawn.
         var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
+        // So are the preferences: parsing them costs the first run of the JSON code some 25 ms. Their
+        // complaints wait for the main thread, as the log is not written from two threads at once.
+        var preferencesLog = new MemoryLog();
+        var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
@@ -113,7 +117,9 @@ internal static class DesktopHost
             }
             try
             {
-                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult());
+                var chosen = preferences.GetAwaiter().GetResult();
+                foreach (var line in preferencesLog.Lines) log.Write(line);
+                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult(), chosen);
             }
             finally
             {
@@ -122,12 +128,12 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         var window = new WindowPlacer();
-        window.Restore(DesktopPreferences.Load(o.DataDir, log).Window, o.SizeGiven, DefaultWidth, DefaultHeight, log);
+        window.Restore(preferences.Window, o.SizeGiven, DefaultWidth, DefaultHeight, log);
         var (regularPath, boldPath, baked) = fonts;
         using var atlas = baked is null ? null : UiAtlas.Upload(baked);
         using var shapes = new ShapeTexture();
