@@ -1,41 +1,49 @@
+using Daywage.Desktop.Input;
 using Daywage.Platform;
 using Raylib_cs;
 
 namespace Daywage.Desktop.Keyboard;
 
-/// <summary>Reads the keys of keyboard play from raylib's last poll and hands them to the focus.</summary>
+/// <summary>Reads the keys of keyboard play from the poll's raw input and hands them to the focus.</summary>
 internal static class FocusKeys
 {
     /// <param name="typing">A field has the typing focus: Enter and Space belong to it.</param>
     /// <returns>True if a key did anything.</returns>
-    public static bool Read(GameEngine engine, KeyboardFocus focus, bool typing, Action? toggleFullscreen)
+    public static bool Read(GameEngine engine, KeyboardFocus focus, RawInput raw, bool typing, Action? toggleFullscreen)
     {
         bool any = false;
-        bool alt = AltDown();
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        int enters = raw.Count(KeyboardKey.Enter) + raw.Count(KeyboardKey.KpEnter);
+        int toggles = raw.Count(KeyboardKey.F11);
+        if (enters > 0 && AltWith(raw))
+        {
+            toggles += enters;
+            enters = 0;
+        }
+        for (; toggles > 0; toggles--)
         {
             toggleFullscreen?.Invoke();
             any = true;
-            enter = false;
         }
-        // Moving and scrolling may repeat while the key is held; a press never does.
-        if (Pressed(KeyboardKey.Tab))
-        {
-            bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            any |= focus.KeyDown(engine, shift ? FocusKey.Previous : FocusKey.Next);
-        }
-        if (!typing && (enter || Raylib.IsKeyPressed(KeyboardKey.Space))) any |= focus.KeyDown(engine, FocusKey.Activate);
-        if (Pressed(KeyboardKey.Up)) any |= focus.KeyDown(engine, FocusKey.LineUp);
-        if (Pressed(KeyboardKey.Down)) any |= focus.KeyDown(engine, FocusKey.LineDown);
-        if (Pressed(KeyboardKey.PageUp)) any |= focus.KeyDown(engine, FocusKey.PageUp);
-        if (Pressed(KeyboardKey.PageDown)) any |= focus.KeyDown(engine, FocusKey.PageDown);
-        if (Raylib.IsKeyPressed(KeyboardKey.Home)) any |= focus.KeyDown(engine, FocusKey.Home);
-        if (Raylib.IsKeyPressed(KeyboardKey.End)) any |= focus.KeyDown(engine, FocusKey.End);
+
+        // Moving and scrolling may repeat while the key is held; a press never does: only key-downs press.
+        bool shift = raw.HeldWith(KeyboardKey.LeftShift, KeyboardKey.Tab) || raw.HeldWith(KeyboardKey.RightShift, KeyboardKey.Tab);
+        for (int n = Downs(raw, KeyboardKey.Tab); n > 0; n--) any |= focus.KeyDown(engine, shift ? FocusKey.Previous : FocusKey.Next);
+        if (!typing)
+            for (int n = enters + raw.Count(KeyboardKey.Space); n > 0; n--) any |= focus.KeyDown(engine, FocusKey.Activate);
+        for (int n = Downs(raw, KeyboardKey.Up); n > 0; n--) any |= focus.KeyDown(engine, FocusKey.LineUp);
+        for (int n = Downs(raw, KeyboardKey.Down); n > 0; n--) any |= focus.KeyDown(engine, FocusKey.LineDown);
+        for (int n = Downs(raw, KeyboardKey.PageUp); n > 0; n--) any |= focus.KeyDown(engine, FocusKey.PageUp);
+        for (int n = Downs(raw, KeyboardKey.PageDown); n > 0; n--) any |= focus.KeyDown(engine, FocusKey.PageDown);
+        if (raw.Count(KeyboardKey.Home) > 0) any |= focus.KeyDown(engine, FocusKey.Home);
+        if (raw.Count(KeyboardKey.End) > 0) any |= focus.KeyDown(engine, FocusKey.End);
         return any;
     }
 
-    public static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    /// <summary>Alt is held with this poll's Enter: the fullscreen chord, not a press.</summary>
+    public static bool AltWith(RawInput raw) =>
+        raw.HeldWith(KeyboardKey.LeftAlt, KeyboardKey.Enter) || raw.HeldWith(KeyboardKey.RightAlt, KeyboardKey.Enter)
+        || raw.HeldWith(KeyboardKey.LeftAlt, KeyboardKey.KpEnter) || raw.HeldWith(KeyboardKey.RightAlt, KeyboardKey.KpEnter);
 
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    /// <summary>Key-downs of this poll, or one for the system's repeat of a held key.</summary>
+    private static int Downs(RawInput raw, KeyboardKey key) => raw.Count(key) + (Raylib.IsKeyPressedRepeat(key) ? 1 : 0);
 }
