@@ -62,7 +62,13 @@ internal sealed class KeyboardFocus
             Current = null;
         }
         var layer = LayerOf(engine);
-        if (ReferenceEquals(layer, _layer)) return;
+        if (ReferenceEquals(layer, _layer))
+        {
+            // A card that swaps its buttons (a video's Skip for its Close) moves the focus to its new way out.
+            if (!ReferenceEquals(layer, screen.Root) && Current is { } c && !(c.IsShown && c is not Button { Enabled: false }))
+                Current = DefaultOf(engine);
+            return;
+        }
         bool wasScreen = _layer is null || ReferenceEquals(_layer, screen.Root);
         _layer = layer;
         if (ReferenceEquals(layer, screen.Root))

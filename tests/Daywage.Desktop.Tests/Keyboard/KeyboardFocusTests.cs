@@ -193,6 +193,25 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void The_video_takes_the_focus_to_Skip_and_then_to_Close_once_it_has_run()
+    {
+        var game = GameOn(ScreenNames.game);
+        var video = new LocalAdService(new CallbackQueue(), game.Engine.Overlays);
+        video.Initialize("test", testMode: true);
+        video.Advance(LocalAdService.ReadyDelay + 0.1f);
+        video.Show("rewardedVideo");
+        var focus = FocusOn(game);
+        Assert.Same(video.Video.Skip, focus.Current);
+
+        video.Video.Advance(LocalAdService.VideoLength);
+        focus.Follow(game.Engine);
+        Assert.Same(video.Video.Close, focus.Current);
+        focus.KeyDown(game.Engine, FocusKey.Activate);
+        game.Tick();
+        Assert.Empty(game.Engine.Overlays.Open);
+    }
+
+    [Fact]
     public void A_click_hides_the_ring_and_the_next_tab_goes_on_from_the_clicked_control()
     {
         var game = GameOn(ScreenNames.game);
