@@ -1,5 +1,7 @@
 using Daywage.Core;
 using Daywage.Desktop.Keyboard;
+using Daywage.Guidance;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
@@ -11,12 +13,14 @@ namespace Daywage.Desktop.Tests.Keyboard;
 /// <summary>Keyboard play on every screen of the game, checked against the game's own layout and against taps.</summary>
 public sealed class KeyboardFocusTests
 {
-    public static TheoryData<string> Screens() => [.. ScreenNames.All];
+    // The screens as the window shows them: the game's own, with the guidance and the life's story joined.
+    public static TheoryData<string> Screens() => [.. ScreenNames.All, LifeScreen.Name];
 
     /// <summary>A game on <paramref name="screen"/> in the middle of a life, rich enough that presses do things.</summary>
     private static HeadlessGame GameOn(string screen, Action<InputField?>? typing = null)
     {
         var game = new HeadlessGame(seed: 7);
+        _ = new GameGuidance(game.Extensions, game.Engine.Notices);
         bool setup = screen is ScreenNames.menu_reg or ScreenNames.instrukce;
         if (!setup)
         {
