@@ -14,8 +14,9 @@ public static class LifeScreen
 
     public static readonly Rgba CashColor = new(250, 190, 60);
     public static readonly Rgba WorthColor = new(96, 170, 255);
-    public static readonly Rgba HealthColor = new(232, 76, 84);
-    public static readonly Rgba FoodColor = new(88, 226, 140);
+    // The vitals keep the colours of their bars, so red on this chart means what it means everywhere else.
+    public static readonly Rgba HealthColor = StatusHeader.HealthColor;
+    public static readonly Rgba FoodColor = StatusHeader.FoodColor;
 
     public static Screen Build(LifeRecord record, TimeProvider clock)
     {

@@ -56,6 +56,21 @@ public class LifeScreenTests
     }
 
     [Fact]
+    public void The_vitals_chart_draws_health_and_food_in_the_colours_of_their_bars()
+    {
+        // A player reads the chart against the bars of every other screen; red there means a vital near the end.
+        var game = Lives.NewLife();
+        var bars = game.Screen.Find("vitals")!.Children.SelectMany(c => c.Children).OfType<Bar>().ToList();
+        var (healthBar, foodBar) = (bars[0].Color, bars[1].Color);
+
+        game.Go(LifeScreen.Name);
+        var view = game.Screen.Get<LifeView>();
+        Rgba Legend(string text) => game.Screen.Widgets().OfType<Label>().Single(l => l.Text == "\u25CF " + text).Color;
+        Assert.Equal((healthBar, foodBar), (view.Health.Color, view.Food.Color));
+        Assert.Equal((healthBar, foodBar), (Legend("Health"), Legend("Food")));
+    }
+
+    [Fact]
     public void A_life_of_100000_days_is_drawn_from_a_few_hundred_points_that_keep_its_peak_and_its_end()
     {
         var game = new HeadlessGame();
