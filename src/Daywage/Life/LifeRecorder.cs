@@ -115,12 +115,21 @@ public sealed class LifeRecorder : ISaveCompanion
             switch (h.Script)
             {
                 case ClickMoney: c.EarnPresses++; break;
+                case JobScript job when !Paid(job): continue;
                 case JobScript { Row.Crime: true }: c.CrimePresses++; break;
                 case JobScript: c.JobPresses++; break;
                 default: continue;
             }
             _record.CountersChanged();
         }
+    }
+
+    // A job pays only when every prerequisite is held; its held values are still those the press saw.
+    private static bool Paid(JobScript job)
+    {
+        foreach (var k in job.Row.Prerequisites)
+            if (job.Held(k) <= 0) return false;
+        return true;
     }
 
     private void OnScreenOpened(Screen screen)

@@ -116,6 +116,26 @@ public class LifeRecordTests
     }
 
     [Fact]
+    public void A_shift_or_crime_refused_for_a_missing_requirement_is_not_counted_as_worked()
+    {
+        // The screen calls these "Days of work" and "Crimes": a press that only showed "Not yet" is neither.
+        var game = Lives.NewLife();
+        game.Go(ScreenNames.jobbs);
+        game.Work(JobTable.loader_money);
+        game.Go(ScreenNames.criminaljobbs);
+        game.Work(JobTable.stealbike);
+        Assert.Equal((0, 0, 0), (game.Life.Counters.JobPresses, game.Life.Counters.CrimePresses, game.Int(SaveKeys.dney)));
+
+        game.Own(Basshos, Basment, BasMath, knife, bethief);
+        game.Go(ScreenNames.jobbs);
+        game.Work(JobTable.loader_money);
+        game.Go(ScreenNames.criminaljobbs);
+        game.Random.Enqueue(1); // no arrest
+        game.Work(JobTable.stealbike);
+        Assert.Equal((1, 1, 2), (game.Life.Counters.JobPresses, game.Life.Counters.CrimePresses, game.Int(SaveKeys.dney)));
+    }
+
+    [Fact]
     public void A_reopened_game_goes_on_with_its_record_without_counting_anything_twice()
     {
         var game = Lives.NewLife();
