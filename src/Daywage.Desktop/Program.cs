@@ -59,12 +59,18 @@ public static class Program
             Description = "Tick and present a frame 60 times a second even when nothing moves (for measuring the window).",
         };
 
+        var writeIcons = new Option<string?>("--write-icons")
+        {
+            Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
+        };
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, writeIcons,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(writeIcons) is { } iconFolder) return GameIcon.Export(iconFolder);
             var (w, h) = ParseSize(parse.GetValue(size))!.Value;
             var options = new HostOptions(
                 ResolveDataDir(parse.GetValue(dataDir)),
