@@ -26,6 +26,7 @@ mkdir -p "$out" "$stage"
 desktop-file-validate packaging/daywage.desktop
 
 publish() { # rid: publishes with the platform's profile, prints the folder
+    rm -rf "$project/bin/publish/$1"   # nothing left over from an earlier publish
     dotnet publish "$project" -p:PublishProfile="$1" -nologo -v q >&2
     echo "$PWD/$project/bin/publish/$1"
 }
@@ -39,8 +40,9 @@ linux() {
     mkdir -p "$dir/icons"
     install -m 755 "$from/daywage" "$dir/"
     install -m 644 "$from/libraylib.so" "$from/libe_sqlite3.so" packaging/daywage.desktop "$dir/"
-    # The libraries come with their symbol tables (the program's own went to daywage.dbg at publish).
-    strip --strip-unneeded --remove-section=.comment --remove-section=.note "$dir/libraylib.so" "$dir/libe_sqlite3.so"
+    # SQLite comes with its symbol table (the program's own went to daywage.dbg at publish). raylib keeps
+    # its: the game finds GLFW's functions in it, to queue every mouse click (Input/MouseButtonQueue.cs).
+    strip --strip-unneeded --remove-section=.comment --remove-section=.note "$dir/libe_sqlite3.so"
     install -m 644 packaging/icons/daywage-{48,128,256}.png "$dir/icons/"
     install -m 755 packaging/install.sh "$dir/"
     tar -C "$stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
@@ -61,6 +63,7 @@ deb() { # folder with the program and its libraries
         install -D -m 644 "packaging/icons/daywage-$s.png" "$root/usr/share/icons/hicolor/${s}x$s/apps/daywage.png"
     done
     install -m 644 packaging/deb/copyright "$root/usr/share/doc/daywage/"
+    install -D -m 644 packaging/deb/lintian-overrides "$root/usr/share/lintian/overrides/daywage"
     sed "s/@VERSION@/$version/; s/@DATE@/$(date -R -u -d "@${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct)}")/" \
         packaging/deb/changelog | gzip -9n >"$root/usr/share/doc/daywage/changelog.gz"
     local size

@@ -41,6 +41,8 @@ grep -q "^Exec=\"$home/.local/lib/daywage/daywage\"$" "$home/.local/share/applic
 (cd "$scratch" && HOME=$home XDG_DATA_HOME= "$home/.local/bin/daywage" --frames 60 --screenshot "$shots/tarball.png")
 check_shot "$shots/tarball.png"
 [ -s "$home/.local/share/Daywage/save.db" ] || fail "the installed game kept no save in ~/.local/share/Daywage"
+# Packaging must not strip what the game reads from its libraries at run time (raylib's symbol table).
+! grep -q "may be missed" "$home/.local/share/Daywage/daywage.log" || fail "$(grep "may be missed" "$home/.local/share/Daywage/daywage.log")"
 HOME=$home XDG_DATA_HOME= "$scratch"/tar/daywage-*/install.sh --uninstall
 for f in .local/lib/daywage .local/bin/daywage .local/share/applications/daywage.desktop \
     .local/share/icons/hicolor/256x256/apps/daywage.png; do

@@ -16,7 +16,8 @@ internal sealed record HostOptions(
     IReadOnlyList<string> Presses,
     int Width,
     int Height,
-    bool FullRate = false);
+    bool FullRate = false,
+    bool TestControls = false);
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -141,7 +142,7 @@ internal static class DesktopHost
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 
@@ -240,6 +241,8 @@ internal static class DesktopHost
                     if (o.Stats) Console.Out.WriteLine("first frame drawn");
                     // Drawn with the GPU into a texture of its own: after the first picture, not before it.
                     GameIcon.Apply(bold);
+                    if (!Input.MouseButtonQueue.Install(out var why))
+                        log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
                 }
             }
             else if (mustPresent)

@@ -59,6 +59,11 @@ public static class Program
             Description = "Tick and present a frame 60 times a second even when nothing moves (for measuring the window).",
         };
 
+        var testControls = new Option<bool>("--test-controls")
+        {
+            Description = "Show the developer's test controls (cash, bank, calendar and vitals shortcuts) on \"setting\" and \"health\". For testing only: they end all progression.",
+        };
+
         var writeIcons = new Option<string?>("--write-icons")
         {
             Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
@@ -66,7 +71,7 @@ public static class Program
 
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate, writeIcons,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, writeIcons,
         };
         root.SetAction(parse =>
         {
@@ -80,7 +85,8 @@ public static class Program
                 parse.GetValue(screen),
                 parse.GetValue(press) ?? [],
                 w, h,
-                parse.GetValue(fullRate));
+                parse.GetValue(fullRate),
+                parse.GetValue(testControls));
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();
