@@ -46,6 +46,7 @@ internal static class DesktopHost
             return ExitNoDisplay;
         }
 
+        NativeHeap.KeepLargeBlocksApart();
         // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
         try
