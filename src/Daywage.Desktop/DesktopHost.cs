@@ -49,10 +49,11 @@ internal static class DesktopHost
     {
         if (!DisplayAvailable())
         {
-            Console.Error.WriteLine("daywage: no display found (DISPLAY and WAYLAND_DISPLAY are unset), so there is nowhere to open the window.");
+            StartupMessage.Show("no display found (DISPLAY and WAYLAND_DISPLAY are unset), so there is nowhere to open the window.");
             return ExitNoDisplay;
         }
 
+        NativeHeap.KeepLargeBlocksApart();
         // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
         try
@@ -102,20 +103,20 @@ internal static class DesktopHost
         catch (SaveFolderInUseException e)
         {
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Console.Error.WriteLine("daywage: " + e.Message);
+            StartupMessage.Show(e.Message);
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Console.Error.WriteLine("daywage: cannot use the save in " + o.DataDir + ": " + e.Message);
+            StartupMessage.Show("cannot use the save in " + o.DataDir + ": " + e.Message);
             return ExitStorage;
         }
         using (storage)
         {
             if (!Raylib.IsWindowReady())
             {
-                Console.Error.WriteLine("daywage: could not open a window on this display.");
+                StartupMessage.Show("could not open a window on this display.");
                 return ExitNoDisplay;
             }
             try

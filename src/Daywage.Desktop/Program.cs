@@ -65,12 +65,18 @@ public static class Program
             Description = "Show the developer's test controls (cash, bank, calendar and vitals shortcuts) on \"setting\" and \"health\". For testing only: they end all progression.",
         };
 
+        var writeIcons = new Option<string?>("--write-icons")
+        {
+            Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
+        };
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, writeIcons,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(writeIcons) is { } iconFolder) return GameIcon.Export(iconFolder);
             var (w, h) = ParseSize(parse.GetValue(size))!.Value;
             var options = new HostOptions(
                 ResolveDataDir(parse.GetValue(dataDir)),
