@@ -16,7 +16,11 @@ internal sealed record HostOptions(
     IReadOnlyList<string> Presses,
     int Width,
     int Height,
-    bool FullRate = false);
+    bool FullRate = false)
+{
+    /// <summary>A file handed to the window's drop handling once the screen is open (test hook).</summary>
+    public string? Drop { get; init; }
+}
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost

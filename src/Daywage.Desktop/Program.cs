@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Desktop.Storage;
 
 namespace Daywage.Desktop;
 
@@ -59,12 +60,27 @@ public static class Program
             Description = "Tick and present a frame 60 times a second even when nothing moves (for measuring the window).",
         };
 
+        var export = new Option<string?>("--export")
+        {
+            Description = "Write the whole save to FILE (a .daywage file) and exit; needs no display.",
+        };
+        var import = new Option<string?>("--import")
+        {
+            Description = "Replace the save with FILE (a .daywage file or a save.db) once it passes the checks, after a backup, and exit; needs no display.",
+        };
+        var drop = new Option<string?>("--drop")
+        {
+            Description = "Act as if FILE were dropped on the window once the screen is open (for screenshots and tests).",
+        };
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, export, import, drop,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(export) is { } exportTo) return SaveCommands.Export(ResolveDataDir(parse.GetValue(dataDir)), exportTo);
+            if (parse.GetValue(import) is { } importFrom) return SaveCommands.Import(ResolveDataDir(parse.GetValue(dataDir)), importFrom);
             var (w, h) = ParseSize(parse.GetValue(size))!.Value;
             var options = new HostOptions(
                 ResolveDataDir(parse.GetValue(dataDir)),
@@ -74,7 +90,10 @@ public static class Program
                 parse.GetValue(screen),
                 parse.GetValue(press) ?? [],
                 w, h,
-                parse.GetValue(fullRate));
+                parse.GetValue(fullRate))
+            {
+                Drop = parse.GetValue(drop),
+            };
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();

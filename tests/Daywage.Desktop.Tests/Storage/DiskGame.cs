@@ -9,18 +9,20 @@ namespace Daywage.Desktop.Tests.Storage;
 /// <summary>The game as the desktop runs it, on a save folder on disk, with scripted services.</summary>
 internal sealed class DiskGame : IDisposable
 {
-    public DiskGame(string folder, string screen = "setting")
+    public DiskGame(string folder, string screen = "setting", TimeProvider? time = null, ScreenExtensions? extensions = null)
     {
         Log = new MemoryLog();
-        Storage = SaveStorage.Open(folder, Log);
+        Storage = SaveStorage.Open(folder, Log, time ?? TimeProvider.System);
         var callbacks = new CallbackQueue();
-        GameService = new LocalGameService(callbacks, new OverlayStack(), new Notices(), Storage.Records);
+        var overlays = new OverlayStack();
+        var notices = new Notices();
+        GameService = new LocalGameService(callbacks, overlays, notices, Storage.Records);
         Store = new SaveStore();
         Store.Load(Storage.Backend.Load());
         Engine = new GameEngine(Store, Storage.Backend,
             new GameServices(new ScriptedAdService(callbacks), GameService, new ScriptedRandom(1), Log,
                 new RecordingBrowser(), callbacks),
-            ScreenCatalog.Build);
+            (extensions ?? new ScreenExtensions()).Around(ScreenCatalog.Build), overlays, notices);
         Engine.RequestScreen(screen);
         Engine.Tick(HeadlessGame.DefaultFrameTime);
     }

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Daywage.Core;
+using Daywage.Platform;
+
+namespace Daywage.Desktop.Storage;
+
+/// <summary>One backup as the restore list shows it.</summary>
+public sealed record BackupEntry(string Path, DateTimeOffset MadeAt, string Name, int Age, int Cash, int Bank);
+
+/// <summary>
+/// Rolling backups of the save in backups/ of the data folder. Each is a checked whole copy (see
+/// <see cref="SaveCopy"/>); the newest 10 are kept, plus the newest of each of the last 7 days.
+/// </summary>
+public sealed partial class SaveBackups
+{
+    public const string FolderName = "backups";
+    public const int KeepNewest = 10;
+    public const int KeepDays = 7;
+
+    private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+
+    private readonly SqliteSaveBackend _backend;
+    private readonly IDiagnosticLog _log;
+    private readonly TimeProvider _time;
+
+    internal SaveBackups(SqliteSaveBackend backend, IDiagnosticLog log, TimeProvider time)
+    {
+        _backend = backend;
+        _log = log;
+        _time = time;
+        Folder = System.IO.Path.Combine(backend.Folder, FolderName);
+    }
+
+    public string Folder { get; }
+    /// <summary>How long the last backup took, for the figures; zero before the first.</summary>
+    public TimeSpan LastDuration { get; private set; }
+
+    /// <summary>
+    /// Makes a backup now. A folder that refuses it (full, read-only) costs one log line and nothing else:
+    /// the game plays on. Returns the new backup's path, or null.
+    /// </summary>
+    public string? TryMake(string reason)
+    {
+        if (!_backend.IsOpen) return null;
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            string path = FreeName(_time.GetUtcNow());
+            SaveCopy.Write(_backend, path);
+            Prune();
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Backup skipped ({reason}): {e.Message}");
+            return null;
+        }
+        finally
+        {
+            LastDuration = Stopwatch.GetElapsedTime(started);
+        }
+    }
+
+    /// <summary>The backups that pass the load's check, newest first; temporary and damaged files are never listed.</summary>
+    public IReadOnlyList<BackupEntry> List()
+    {
+        var list = new List<BackupEntry>();
+        foreach (var (path, madeAt) in Files())
+        {
+            var content = new SaveContent();
+            if (SaveFileCheck.CheckFile(path, content) is not null) continue;
+            list.Add(new BackupEntry(path, madeAt, content.ReadText(SaveKeys.nuha), content.ReadInt(SaveKeys.hodov),
+                content.ReadInt(SaveKeys.Money), content.ReadInt(SaveKeys.BankMoney)));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Keeps the newest <see cref="KeepNewest"/> and the newest of each of the last <see cref="KeepDays"/>
+    /// local calendar days (today and the six before); removes the rest and any temporary file a stop left.
+    /// </summary>
+    public void Prune()
+    {
+        var files = Files();
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < files.Count && i < KeepNewest; i++) keep.Add(files[i].Path);
+        var zone = _time.LocalTimeZone;
+        var today = TimeZoneInfo.ConvertTime(_time.GetUtcNow(), zone).Date;
+        var daysSeen = new HashSet<DateTime>();
+        foreach (var (path, madeAt) in files)
+        {
+            var day = TimeZoneInfo.ConvertTime(madeAt, zone).Date;
+            if ((today - day).TotalDays is >= 0 and < KeepDays && daysSeen.Add(day)) keep.Add(path);
+        }
+        foreach (var (path, _) in files)
+            if (!keep.Contains(path)) SaveCopy.Remove(path);
+        if (!Directory.Exists(Folder)) return;
+        foreach (var stale in Directory.EnumerateFiles(Folder, "*" + SaveCopy.TemporarySuffix))
+            SaveCopy.Remove(stale);
+    }
+
+    /// <summary>The backup files by their names' times, newest first.</summary>
+    private List<(string Path, DateTimeOffset MadeAt)> Files()
+    {
+        var files = new List<(string, DateTimeOffset)>();
+        if (!Directory.Exists(Folder)) return files;
+        foreach (var path in Directory.EnumerateFiles(Folder))
+        {
+            var match = BackupName().Match(System.IO.Path.GetFileName(path));
+            if (!match.Success) continue;
+            if (!DateTime.TryParseExact(match.Groups[1].Value, StampFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc))
+                continue;
+            files.Add((path, new DateTimeOffset(utc, TimeSpan.Zero)));
+        }
+        files.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : string.CompareOrdinal(b.Item1, a.Item1));
+        return files;
+    }
+
+    private string FreeName(DateTimeOffset now)
+    {
+        string stamp = now.UtcDateTime.ToString(StampFormat, CultureInfo.InvariantCulture);
+        string path = System.IO.Path.Combine(Folder, $"save-{stamp}.db");
+        for (int n = 2; File.Exists(path); n++)
+            path = System.IO.Path.Combine(Folder, $"save-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.db");
+        return path;
+    }
+
+    // UTC in the name: the order never depends on the clock's zone or a change to summer time.
+    [GeneratedRegex(@"^save-(\d{8}-\d{6}-\d{3})(?:-\d+)?\.db$")]
+    private static partial Regex BackupName();
+}
