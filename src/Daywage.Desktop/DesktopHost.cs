@@ -146,8 +146,11 @@ internal static class DesktopHost
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
-        // Already logged by the storage; the player hears it on the first screen.
-        if (storage.Notice is { } notice) notices.Show(notice, 8f);
+        // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
+        var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
+        saveMenu.AddTo(extensions);
+        // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
+        if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
 
         var renderer = new Renderer(regular, bold, shapes);
         using var picture = new PictureCache();
@@ -186,6 +189,12 @@ internal static class DesktopHost
                 || engine.Notices.Animates || ads.IsBusy
                 || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
 
+            // --drop hands its file to the same handling as raylib's drop, once the first screen is open.
+            if (((ticks == 2 ? o.Drop : null) ?? DroppedFiles.TakeFirst()) is { } dropped)
+            {
+                saveMenu.FileDropped(dropped);
+                pacer.Wake(Now());
+            }
             if (ticks == 1 && o.Screen is { } first) engine.RequestScreen(first);
             else if (pressIndex < o.Presses.Count && engine.PendingScreen is null && ticks > 1)
             {

@@ -1,5 +1,6 @@
 using Daywage.Desktop.Storage;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
 using Daywage.Platform.Testing;
 using Daywage.Screens;
 using Microsoft.Data.Sqlite;
@@ -9,7 +10,8 @@ namespace Daywage.Desktop.Tests.Storage;
 /// <summary>The game as the desktop runs it, on a save folder on disk, with scripted services.</summary>
 internal sealed class DiskGame : IDisposable
 {
-    public DiskGame(string folder, string screen = "setting", TimeProvider? time = null, ScreenExtensions? extensions = null)
+    /// <param name="saveMenu">Adds the save's section, restore list and drop handling, as the window does.</param>
+    public DiskGame(string folder, string screen = "setting", TimeProvider? time = null, bool saveMenu = false)
     {
         Log = new MemoryLog();
         Storage = SaveStorage.Open(folder, Log, time ?? TimeProvider.System);
@@ -22,12 +24,22 @@ internal sealed class DiskGame : IDisposable
         Engine = new GameEngine(Store, Storage.Backend,
             new GameServices(new ScriptedAdService(callbacks), GameService, new ScriptedRandom(1), Log,
                 new RecordingBrowser(), callbacks),
-            (extensions ?? new ScreenExtensions()).Around(ScreenCatalog.Build), overlays, notices);
+            _extensions.Around(ScreenCatalog.Build), overlays, notices);
+        if (saveMenu)
+        {
+            Menu = new SaveMenu(Storage, Engine, System.IO.Path.Combine(folder, "exports"), Folders, time);
+            Menu.AddTo(_extensions);
+            Menu.ShowRestoreIfNeeded();
+        }
         Engine.RequestScreen(screen);
         Engine.Tick(HeadlessGame.DefaultFrameTime);
     }
 
+    private readonly ScreenExtensions _extensions = new();
+
     public SaveStorage Storage { get; }
+    public SaveMenu? Menu { get; }
+    public RecordingFolderOpener Folders { get; } = new();
     public SaveStore Store { get; }
     public GameEngine Engine { get; }
     public LocalGameService GameService { get; }
@@ -38,10 +50,39 @@ internal sealed class DiskGame : IDisposable
         for (int i = 0; i < count; i++) Engine.Tick(frameTime);
     }
 
+    /// <summary>Presses the shown button with this text on the top card, or on the screen when no card is up; one tick.</summary>
+    public void Press(string text)
+    {
+        Widget root = Engine.Overlays.Top is { } top ? top.Card : Engine.Screen.TopPanel ?? (Widget)Engine.Screen.Root;
+        var button = Find(root, text) ?? throw new InvalidOperationException($"No shown button \"{text}\" on top.");
+        Engine.Press(button);
+        Ticks(1);
+    }
+
+    private static Button? Find(Widget w, string text)
+    {
+        if (!w.Visible) return null;
+        if (w is Button b && b.Text == text) return b;
+        foreach (var c in w.Children)
+            if (Find(c, text) is { } hit) return hit;
+        return null;
+    }
+
     public void Dispose()
     {
         Engine.Shutdown();
         Storage.Dispose();
+    }
+}
+
+/// <summary>Records the folders the game asked the file manager to show.</summary>
+internal sealed class RecordingFolderOpener : IFolderOpener
+{
+    public List<string> Opened { get; } = [];
+    public bool Open(string folder)
+    {
+        Opened.Add(folder);
+        return true;
     }
 }
 

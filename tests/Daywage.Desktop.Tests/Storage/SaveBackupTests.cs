@@ -1,6 +1,5 @@
 using Daywage.Core;
 using Daywage.Desktop.Storage;
-using Daywage.Platform.Widgets;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Daywage.Desktop.Tests.Storage;
@@ -48,8 +47,8 @@ public sealed class SaveBackupTests : IDisposable
         Play(700);
         using var game = new DiskGame(_folder.Path, screen, _time);
         _time.Advance(TimeSpan.FromSeconds(5));
-        if (opener is not null) Press(game, opener);
-        Press(game, answer);
+        if (opener is not null) game.Press(opener);
+        game.Press(answer);
         game.Ticks(1);
 
         Assert.Equal(0, game.Store.ReadInt(SaveKeys.Money));
@@ -121,12 +120,5 @@ public sealed class SaveBackupTests : IDisposable
 
         game.Storage.Backups.Prune();
         Assert.DoesNotContain(Directory.GetFiles(BackupsFolder), f => f.EndsWith(".partial", StringComparison.Ordinal));
-    }
-
-    private static void Press(DiskGame game, string text)
-    {
-        var button = game.Engine.Screen.Widgets().OfType<Button>().Single(b => b.Text == text);
-        game.Engine.Press(button);
-        game.Ticks(1);
     }
 }
