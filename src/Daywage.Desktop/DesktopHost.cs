@@ -20,6 +20,8 @@ internal sealed record HostOptions(
 {
     /// <summary>A file handed to the window's drop handling once the screen is open (test hook).</summary>
     public string? Drop { get; init; }
+    /// <summary>Seconds between scheduled backups instead of ten minutes (for measuring).</summary>
+    public double? BackupEvery { get; init; }
 }
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
@@ -149,6 +151,8 @@ internal static class DesktopHost
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);
+        var backedUp = storage.Backend as BackedUpSaveBackend;
+        if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
         // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
         if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
 
@@ -181,6 +185,7 @@ internal static class DesktopHost
             float dt = (float)(start - lastTick);
             lastTick = start;
             var before = engine.HasScreen ? engine.Screen : null;
+            int backupsBefore = backedUp?.BackupCount ?? 0;
             engine.Tick(dt);
             ticks++;
             // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
@@ -269,6 +274,7 @@ internal static class DesktopHost
             }
             if (moving || signature.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
+            stats.AddFrameKind(Now() - start, (backedUp?.BackupCount ?? 0) != backupsBefore);
             stats.Add(dt, Now() - start);
             if (o.Frames is { } limit && ticks >= limit) break;
 
@@ -315,6 +321,7 @@ internal static class DesktopHost
             exit = ExitScreenshot;
         if (o.Stats)
         {
+            stats.LongestBackupStep = backedUp?.LongestBackupCall.TotalMilliseconds ?? 0;
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));

@@ -73,9 +73,18 @@ public static class Program
             Description = "Act as if FILE were dropped on the window once the screen is open (for screenshots and tests).",
         };
 
+        var backupEvery = new Option<double?>("--backup-every")
+        {
+            Description = "Make the scheduled backup every N seconds of play instead of every ten minutes (for measuring).",
+        };
+        backupEvery.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--backup-every needs a number of seconds above 0.");
+        });
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate, export, import, drop,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, export, import, drop, backupEvery,
         };
         root.SetAction(parse =>
         {
@@ -93,6 +102,7 @@ public static class Program
                 parse.GetValue(fullRate))
             {
                 Drop = parse.GetValue(drop),
+                BackupEvery = parse.GetValue(backupEvery),
             };
             return DesktopHost.Run(options);
         });

@@ -72,6 +72,7 @@ static void Backups(SaveStorage storage)
         store.WriteInt(SaveKeys.Money, tick);
         store.Commit(storage.Backend);
         if (storage.Backups!.TryMake("probe") is null) throw new IOException("a backup failed");
+        storage.Backups.Finish();
         Console.Out.WriteLine(tick);
     }
 }

@@ -10,7 +10,7 @@ namespace Daywage.Desktop.Storage;
 /// </summary>
 public sealed class BackedUpSaveBackend : ISaveBackend
 {
-    public static readonly TimeSpan Interval = TimeSpan.FromMinutes(10);
+    public static readonly TimeSpan DefaultInterval = TimeSpan.FromMinutes(10);
 
     private readonly SqliteSaveBackend _save;
     private readonly SaveBackups _backups;
@@ -25,14 +25,18 @@ public sealed class BackedUpSaveBackend : ISaveBackend
         _lastBackup = time.GetTimestamp();
     }
 
-    /// <summary>The time the last commit spent making a backup, for the frame figures.</summary>
-    public TimeSpan LastBackupTime { get; private set; }
+    /// <summary>Play between two scheduled backups; shorter only for measuring.</summary>
+    public TimeSpan Interval { get; set; } = DefaultInterval;
+    /// <summary>Backups made through this backend, so the frame figures can tell the frames that made one.</summary>
+    public int BackupCount { get; private set; }
+    /// <summary>The longest time a backup held up its caller (the copy into memory), for the frame figures.</summary>
+    public TimeSpan LongestBackupCall { get; private set; }
 
     public IEnumerable<KeyValuePair<string, SaveValue>> Load() => _save.Load();
 
     public void Commit(SaveChanges changes)
     {
-        LastBackupTime = TimeSpan.Zero;
+        _backups.WriteWorkerLines();
         if (changes.Erased) Backup("before a new game");
         _save.Commit(changes);
         if (!changes.IsEmpty && _time.GetElapsedTime(_lastBackup) >= Interval) Backup("ten minutes of play");
@@ -41,12 +45,19 @@ public sealed class BackedUpSaveBackend : ISaveBackend
     /// <summary>A backup outside the schedule (before a restore or an import); the schedule starts again from it.</summary>
     public string? Backup(string reason)
     {
-        long started = Stopwatch.GetTimestamp();
         _lastBackup = _time.GetTimestamp();
+        BackupCount++;
+        long started = Stopwatch.GetTimestamp();
         var path = _backups.TryMake(reason);
-        LastBackupTime += Stopwatch.GetElapsedTime(started);
+        var took = Stopwatch.GetElapsedTime(started);
+        if (took > LongestBackupCall) LongestBackupCall = took;
         return path;
     }
 
-    public void Dispose() => _save.Dispose();
+    public void Dispose()
+    {
+        // Backups still on their way to the disk are finished first; they copy from memory, not the save.
+        _backups.Finish();
+        _save.Dispose();
+    }
 }

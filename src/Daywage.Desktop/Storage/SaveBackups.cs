@@ -1,8 +1,9 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Daywage.Core;
 using Daywage.Platform;
+using Microsoft.Data.Sqlite;
 
 namespace Daywage.Desktop.Storage;
 
@@ -13,6 +14,12 @@ public sealed record BackupEntry(string Path, DateTimeOffset MadeAt, string Name
 /// Rolling backups of the save in backups/ of the data folder. Each is a checked whole copy (see
 /// <see cref="SaveCopy"/>); the newest 10 are kept, plus the newest of each of the last 7 days.
 /// </summary>
+/// <remarks>
+/// The save is copied into memory on the caller's thread, which takes well under a millisecond and keeps the
+/// live connection on the frame loop alone; writing that copy to disk, checking it and pruning (several file
+/// syncs, a few milliseconds on a fast disk and far more on a slow one) runs on a worker, one backup after
+/// another. The worker's log lines wait for the frame loop, so the log is only ever written from one thread.
+/// </remarks>
 public sealed partial class SaveBackups
 {
     public const string FolderName = "backups";
@@ -24,6 +31,9 @@ public sealed partial class SaveBackups
     private readonly SqliteSaveBackend _backend;
     private readonly IDiagnosticLog _log;
     private readonly TimeProvider _time;
+    private readonly ConcurrentQueue<string> _workerLines = new();
+    private readonly HashSet<string> _reserved = new(StringComparer.Ordinal);
+    private Task _writing = Task.CompletedTask;
 
     internal SaveBackups(SqliteSaveBackend backend, IDiagnosticLog log, TimeProvider time)
     {
@@ -34,39 +44,71 @@ public sealed partial class SaveBackups
     }
 
     public string Folder { get; }
-    /// <summary>How long the last backup took, for the figures; zero before the first.</summary>
-    public TimeSpan LastDuration { get; private set; }
 
     /// <summary>
-    /// Makes a backup now. A folder that refuses it (full, read-only) costs one log line and nothing else:
-    /// the game plays on. Returns the new backup's path, or null.
+    /// Takes a backup now; it reaches the disk shortly after (see <see cref="Finish"/>). A folder that refuses
+    /// it (full, read-only) costs one log line and nothing else: the game plays on. Returns the path the
+    /// backup is written to, or null when not even the copy could be taken.
     /// </summary>
     public string? TryMake(string reason)
     {
+        WriteWorkerLines();
         if (!_backend.IsOpen) return null;
-        long started = Stopwatch.GetTimestamp();
+        var memory = new SqliteConnection("Data Source=:memory:");
         try
         {
-            Directory.CreateDirectory(Folder);
-            string path = FreeName(_time.GetUtcNow());
-            SaveCopy.Write(_backend, path);
-            Prune();
-            return path;
+            memory.Open();
+            _backend.CopyTo(memory);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException)
         {
+            memory.Dispose();
             _log.Write($"Backup skipped ({reason}): {e.Message}");
             return null;
         }
+        string path = FreeName(_time.GetUtcNow());
+        lock (_reserved) _reserved.Add(path);
+        _writing = _writing.ContinueWith(_ => WriteOut(memory, path, reason), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
+        return path;
+    }
+
+    /// <summary>Waits until every backup taken is on disk (or skipped), and logs what the worker has to say.</summary>
+    public void Finish()
+    {
+        _writing.Wait();
+        lock (_reserved) _reserved.Clear();
+        WriteWorkerLines();
+    }
+
+    /// <summary>Hands the worker's lines to the log; called on the frame loop.</summary>
+    internal void WriteWorkerLines()
+    {
+        while (_workerLines.TryDequeue(out var line)) _log.Write(line);
+    }
+
+    private void WriteOut(SqliteConnection memory, string path, string reason)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            SaveCopy.Write(memory.BackupDatabase, path);
+            Prune();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _workerLines.Enqueue($"Backup skipped ({reason}): {e.Message}");
+        }
         finally
         {
-            LastDuration = Stopwatch.GetElapsedTime(started);
+            memory.Dispose();
         }
     }
 
     /// <summary>The backups that pass the load's check, newest first; temporary and damaged files are never listed.</summary>
     public IReadOnlyList<BackupEntry> List()
     {
+        Finish();
         var list = new List<BackupEntry>();
         foreach (var (path, madeAt) in Files())
         {
@@ -124,9 +166,14 @@ public sealed partial class SaveBackups
     {
         string stamp = now.UtcDateTime.ToString(StampFormat, CultureInfo.InvariantCulture);
         string path = System.IO.Path.Combine(Folder, $"save-{stamp}.db");
-        for (int n = 2; File.Exists(path); n++)
+        for (int n = 2; File.Exists(path) || Reserved(path); n++)
             path = System.IO.Path.Combine(Folder, $"save-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.db");
         return path;
+    }
+
+    private bool Reserved(string path)
+    {
+        lock (_reserved) return _reserved.Contains(path);
     }
 
     // UTC in the name: the order never depends on the clock's zone or a change to summer time.

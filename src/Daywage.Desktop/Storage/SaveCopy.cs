@@ -11,7 +11,10 @@ internal static class SaveCopy
     public const string TemporarySuffix = ".partial";
 
     /// <summary>Writes the copy to <paramref name="path"/>; throws IOException with the reason when it can't.</summary>
-    public static SaveContent Write(SqliteSaveBackend backend, string path)
+    public static SaveContent Write(SqliteSaveBackend backend, string path) => Write(backend.CopyTo, path);
+
+    /// <param name="copyInto">Fills the empty database it is given with the whole save.</param>
+    public static SaveContent Write(Action<SqliteConnection> copyInto, string path)
     {
         string temporary = path + TemporarySuffix;
         try
@@ -25,7 +28,7 @@ internal static class SaveCopy
             }.ToString()))
             {
                 destination.Open();
-                backend.CopyTo(destination);
+                copyInto(destination);
                 // A single self-contained file: a copy in WAL mode could not be read from a read-only place.
                 using var plain = destination.CreateCommand();
                 plain.CommandText = "PRAGMA journal_mode=DELETE";

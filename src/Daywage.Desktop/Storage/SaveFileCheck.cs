@@ -58,7 +58,8 @@ internal static class SaveFileCheck
             if (integrity != "ok") return "the integrity check failed: " + integrity;
 
             long objects = (long)Scalar(db, "SELECT count(*) FROM sqlite_schema")!;
-            if (objects == 0) return null;
+            // An empty file is a new save where the game keeps it, but brought in it would only erase a life.
+            if (objects == 0) return fromOutside ? "it is empty" : null;
             if (Convert.ToInt64(Scalar(db, "PRAGMA application_id"), CultureInfo.InvariantCulture) != SqliteSaveBackend.ApplicationId)
                 return "it is not a Daywage save";
             long version = Convert.ToInt64(Scalar(db, "PRAGMA user_version"), CultureInfo.InvariantCulture);

@@ -43,7 +43,11 @@ public sealed class SaveStorage : IDisposable
             var backend = SqliteSaveBackend.Open(dataDir, log);
             var backups = new SaveBackups(backend, log, time);
             // A save that opened cleanly is copied before the first tick can write to it.
-            if (backend.IsOpen && backend.Notice is null && backend.Load().Any()) backups.TryMake("at launch");
+            if (backend.IsOpen && backend.Notice is null && backend.Load().Any())
+            {
+                backups.TryMake("at launch");
+                backups.Finish(); // still opening, beside the window: no frame waits for it
+            }
             return new SaveStorage(backend.Folder, new BackedUpSaveBackend(backend, backups, time),
                 backend.Records, backend.Notice) { Sqlite = backend, Backups = backups };
         }

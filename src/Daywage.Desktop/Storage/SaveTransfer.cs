@@ -82,7 +82,12 @@ public static class SaveTransfer
             return new TransferResult(null, "The save folder can't be written right now, so nothing was replaced.");
         var inspected = Inspect(file, fromOutside);
         if (!inspected.Succeeded) return inspected;
-        if (backUpCurrent) (storage.Backend as BackedUpSaveBackend)?.Backup(backupReason);
+        if (backUpCurrent && storage.Backend is BackedUpSaveBackend backedUp)
+        {
+            backedUp.Backup(backupReason);
+            // On disk before the life it holds is replaced, whatever happens next.
+            storage.Backups?.Finish();
+        }
         try
         {
             if (save.ReplaceWith(file, fromOutside) is { } why) return new TransferResult(null, Refusal(why));

@@ -30,7 +30,7 @@ public sealed class BackupKillTests(ITestOutputHelper output) : IDisposable
     public async Task Killed_amid_backups_the_save_and_every_listed_backup_pass_the_check_and_no_partial_one_is_listed()
     {
         var random = new Random(20261224);
-        int runs = Runs, partialsLeft = 0, lastTick = 0;
+        int runs = Runs, partialsLeft = 0, lastTick = 0, backupsSeen = 0;
         for (int run = 0; run < runs; run++)
         {
             await KillAfter(Probe.Start("backups", _folder.Path), random.Next(0, 400));
@@ -51,10 +51,13 @@ public sealed class BackupKillTests(ITestOutputHelper output) : IDisposable
                 Assert.InRange(backup.Cash, 0, tick);
             }
             // Every file with a backup's name is a whole one: none was dropped from the list for failing its check.
-            Assert.Equal(Directory.GetFiles(BackupsFolder).Count(f => Regex.IsMatch(Path.GetFileName(f), @"^save-.*\.db$")), listed.Count);
-            Assert.InRange(listed.Count, 1, SaveBackups.KeepNewest + SaveBackups.KeepDays);
+            var named = Directory.Exists(BackupsFolder) ? Directory.GetFiles(BackupsFolder) : [];
+            Assert.Equal(named.Count(f => Regex.IsMatch(Path.GetFileName(f), @"^save-.*\.db$")), listed.Count);
+            Assert.InRange(listed.Count, 0, SaveBackups.KeepNewest + SaveBackups.KeepDays);
+            backupsSeen = Math.Max(backupsSeen, listed.Count);
         }
         output.WriteLine($"kills: {runs}, ticks reached: {lastTick}, temporary files left by a kill: {partialsLeft} (never listed)");
+        Assert.True(backupsSeen > 1, "no backup was ever made before a kill: the kills came too early to test anything");
     }
 
     [Fact]
