@@ -16,7 +16,8 @@ internal sealed record HostOptions(
     IReadOnlyList<string> Presses,
     int Width,
     int Height,
-    bool FullRate = false)
+    bool FullRate = false,
+    bool TestControls = false)
 {
     /// <summary>A file handed to the window's drop handling once the screen is open (test hook).</summary>
     public string? Drop { get; init; }
@@ -147,7 +148,7 @@ internal static class DesktopHost
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);
@@ -258,6 +259,8 @@ internal static class DesktopHost
                     if (o.Stats) Console.Out.WriteLine("first frame drawn");
                     // Drawn with the GPU into a texture of its own: after the first picture, not before it.
                     GameIcon.Apply(bold);
+                    if (!Input.MouseButtonQueue.Install(out var why))
+                        log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
                 }
             }
             else if (mustPresent)

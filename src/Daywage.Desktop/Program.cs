@@ -60,6 +60,11 @@ public static class Program
             Description = "Tick and present a frame 60 times a second even when nothing moves (for measuring the window).",
         };
 
+        var testControls = new Option<bool>("--test-controls")
+        {
+            Description = "Show the developer's test controls (cash, bank, calendar and vitals shortcuts) on \"setting\" and \"health\". For testing only: they end all progression.",
+        };
+
         var export = new Option<string?>("--export")
         {
             Description = "Write the whole save to FILE (a .daywage file) and exit; needs no display.",
@@ -84,7 +89,7 @@ public static class Program
 
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate, export, import, drop, backupEvery,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, export, import, drop, backupEvery,
         };
         root.SetAction(parse =>
         {
@@ -99,7 +104,8 @@ public static class Program
                 parse.GetValue(screen),
                 parse.GetValue(press) ?? [],
                 w, h,
-                parse.GetValue(fullRate))
+                parse.GetValue(fullRate),
+                parse.GetValue(testControls))
             {
                 Drop = parse.GetValue(drop),
                 BackupEvery = parse.GetValue(backupEvery),
