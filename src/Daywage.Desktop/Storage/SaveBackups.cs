@@ -105,6 +105,33 @@ public sealed partial class SaveBackups
         }
     }
 
+    /// <summary>
+    /// Whether the newest backup holds exactly these values and records, so a launch after no play does not
+    /// push an older, different backup out of the newest ten with a copy of the same life.
+    /// </summary>
+    internal bool NewestHolds(IEnumerable<KeyValuePair<string, SaveValue>> rows, IGameServiceRecords records)
+    {
+        Finish();
+        var files = Files();
+        if (files.Count == 0) return false;
+        var content = new SaveContent();
+        if (SaveFileCheck.CheckFile(files[0].Path, content) is not null) return false;
+        var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
+        foreach (var (key, value) in rows) values[key] = value;
+        if (values.Count != content.Rows.Count) return false;
+        foreach (var (key, value) in content.Rows)
+            if (!values.TryGetValue(key, out var mine) || mine != value) return false;
+        var unlocked = new HashSet<string>(records.Unlocked, StringComparer.Ordinal);
+        int best = 0;
+        foreach (var (kind, id, score) in content.Records)
+        {
+            if (kind == SqliteSaveBackend.AchievementKind && !unlocked.Remove(id)) return false;
+            if (kind == SqliteSaveBackend.BestScoreKind && (!records.BestScores.TryGetValue(id, out var s) || s != score)) return false;
+            if (kind == SqliteSaveBackend.BestScoreKind) best++;
+        }
+        return unlocked.Count == 0 && best == records.BestScores.Count;
+    }
+
     /// <summary>The backups that pass the load's check, newest first; temporary and damaged files are never listed.</summary>
     public IReadOnlyList<BackupEntry> List()
     {
@@ -147,8 +174,8 @@ public sealed partial class SaveBackups
     /// <summary>The backup files by their names' times, newest first.</summary>
     private List<(string Path, DateTimeOffset MadeAt)> Files()
     {
-        var files = new List<(string, DateTimeOffset)>();
-        if (!Directory.Exists(Folder)) return files;
+        var files = new List<(string, DateTimeOffset, int)>();
+        if (!Directory.Exists(Folder)) return [];
         foreach (var path in Directory.EnumerateFiles(Folder))
         {
             var match = BackupName().Match(System.IO.Path.GetFileName(path));
@@ -156,10 +183,12 @@ public sealed partial class SaveBackups
             if (!DateTime.TryParseExact(match.Groups[1].Value, StampFormat, CultureInfo.InvariantCulture,
                     DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc))
                 continue;
-            files.Add((path, new DateTimeOffset(utc, TimeSpan.Zero)));
+            // A second backup in the same millisecond carries a number: -2 came after the plain name.
+            int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n);
+            files.Add((path, new DateTimeOffset(utc, TimeSpan.Zero), n));
         }
-        files.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : string.CompareOrdinal(b.Item1, a.Item1));
-        return files;
+        files.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : b.Item3.CompareTo(a.Item3));
+        return files.ConvertAll(f => (f.Item1, f.Item2));
     }
 
     private string FreeName(DateTimeOffset now)
@@ -177,6 +206,6 @@ public sealed partial class SaveBackups
     }
 
     // UTC in the name: the order never depends on the clock's zone or a change to summer time.
-    [GeneratedRegex(@"^save-(\d{8}-\d{6}-\d{3})(?:-\d+)?\.db$")]
+    [GeneratedRegex(@"^save-(\d{8}-\d{6}-\d{3})(?:-(\d+))?\.db$")]
     private static partial Regex BackupName();
 }

@@ -43,7 +43,7 @@ public sealed class SaveStorage : IDisposable
             var backend = SqliteSaveBackend.Open(dataDir, log);
             var backups = new SaveBackups(backend, log, time);
             // A save that opened cleanly is copied before the first tick can write to it.
-            if (backend.IsOpen && backend.Notice is null && backend.Load().Any())
+            if (backend.IsOpen && backend.Notice is null && backend.Load().Any() && !backups.NewestHolds(backend.Load(), backend.Records))
             {
                 backups.TryMake("at launch");
                 backups.Finish(); // still opening, beside the window: no frame waits for it

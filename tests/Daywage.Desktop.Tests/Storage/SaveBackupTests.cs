@@ -25,18 +25,36 @@ public sealed class SaveBackupTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_opens_cleanly_is_backed_up_at_launch_and_a_new_empty_one_is_not()
+    public void A_save_that_opens_cleanly_is_backed_up_at_launch_once_per_change_and_a_new_empty_one_is_not()
     {
         using (var fresh = new DiskGame(_folder.Path, time: _time))
             Assert.Empty(fresh.Storage.Backups!.List());
         Play(5);
         _time.Advance(TimeSpan.FromSeconds(1));
-        using var game = new DiskGame(_folder.Path, time: _time);
-        var backup = Assert.Single(game.Storage.Backups!.List());
-        Assert.Equal(("Ann", 5, _time.GetUtcNow()), (backup.Name, backup.Cash, backup.MadeAt));
-        using var raw = Sql.Connect(backup.Path, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly);
-        Assert.Equal("ok", raw.Scalar("PRAGMA integrity_check"));
-        Assert.Equal("delete", raw.Scalar("PRAGMA journal_mode")); // one self-contained file
+        using (var game = new DiskGame(_folder.Path, time: _time))
+        {
+            var backup = Assert.Single(game.Storage.Backups!.List());
+            Assert.Equal(("Ann", 5, _time.GetUtcNow()), (backup.Name, backup.Cash, backup.MadeAt));
+            using var raw = Sql.Connect(backup.Path, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly);
+            Assert.Equal("ok", raw.Scalar("PRAGMA integrity_check"));
+            Assert.Equal("delete", raw.Scalar("PRAGMA journal_mode")); // one self-contained file
+        }
+
+        // Launched again without play: the same life is not copied again, which would push older ones out.
+        _time.Advance(TimeSpan.FromSeconds(1));
+        new DiskGame(_folder.Path, time: _time).Dispose();
+        _time.Advance(TimeSpan.FromSeconds(1));
+        using (var game = new DiskGame(_folder.Path, time: _time))
+        {
+            game.Storage.Records.Unlock("achievement_new");
+            Assert.Single(game.Storage.Backups!.List());
+        }
+        _time.Advance(TimeSpan.FromSeconds(1));
+        using (var game = new DiskGame(_folder.Path, time: _time))
+            Assert.Equal(2, game.Storage.Backups!.List().Count); // a new record is a change too
+        Play(6);
+        using (var game = new DiskGame(_folder.Path, time: _time))
+            Assert.Equal([6, 5, 5], game.Storage.Backups!.List().Select(b => b.Cash));
     }
 
     [Theory]
