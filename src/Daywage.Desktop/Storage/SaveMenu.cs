@@ -120,7 +120,7 @@ public sealed class SaveMenu
     private void Confirm(BackupEntry entry)
     {
         var dialog = Show("Replace your current life?",
-            $"It is backed up first, then replaced by {Describe(entry)} from {When(entry)}.");
+            $"It is backed up first, then replaced by the backup of {Date(entry)}: {Describe(entry)}.");
         var answers = dialog.Card.Body.Add(new Row { Spacing = 8 });
         answers.Add(new Button("Yes, restore", ButtonStyle.Danger)).Bind(() => Replace(entry.Path, "before a restore", backUpCurrent: true, fromOutside: false, "Restored"));
         answers.Add(new Button("No", ButtonStyle.Secondary)).Bind(dialog.Close);
@@ -190,15 +190,17 @@ public sealed class SaveMenu
     private static string Describe(BackupEntry e) => string.Create(CultureInfo.InvariantCulture,
         $"{(e.Name.Length == 0 ? "No name" : e.Name)}, age {e.Age}, {e.Cash}$");
 
+    private string Date(BackupEntry e) =>
+        TimeZoneInfo.ConvertTime(e.MadeAt, _time.LocalTimeZone).ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
+
     private string When(BackupEntry e)
     {
-        var local = TimeZoneInfo.ConvertTime(e.MadeAt, _time.LocalTimeZone);
         var ago = _time.GetUtcNow() - e.MadeAt;
         string age = ago.TotalMinutes < 1 ? "just now"
             : ago.TotalHours < 1 ? $"{(int)ago.TotalMinutes} min ago"
             : ago.TotalDays < 1 ? $"{(int)ago.TotalHours} h ago"
             : $"{(int)ago.TotalDays} days ago";
-        return local.ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture) + " · " + age;
+        return Date(e) + " · " + age;
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
