@@ -16,6 +16,7 @@ public sealed class BackedUpSaveBackend : ISaveBackend
     private readonly SaveBackups _backups;
     private readonly TimeProvider _time;
     private long _lastBackup;
+    private bool _eraseBackedUp;
 
     internal BackedUpSaveBackend(SqliteSaveBackend save, SaveBackups backups, TimeProvider time)
     {
@@ -37,8 +38,14 @@ public sealed class BackedUpSaveBackend : ISaveBackend
     public void Commit(SaveChanges changes)
     {
         _backups.WriteWorkerLines();
-        if (changes.Erased) Backup("before a new game");
+        // A commit that failed is retried with the same erase; the old life was copied the first time.
+        if (changes.Erased && !_eraseBackedUp)
+        {
+            Backup("before a new game");
+            _eraseBackedUp = true;
+        }
         _save.Commit(changes);
+        _eraseBackedUp = false;
         if (!changes.IsEmpty && _time.GetElapsedTime(_lastBackup) >= Interval) Backup("ten minutes of play");
     }
 

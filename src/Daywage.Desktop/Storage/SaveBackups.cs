@@ -59,6 +59,14 @@ public sealed partial class SaveBackups
         {
             memory.Open();
             _backend.CopyTo(memory);
+            using var count = memory.CreateCommand();
+            count.CommandText = $"SELECT count(*) FROM {SaveFileCheck.ValuesTable}";
+            if ((long)count.ExecuteScalar()! == 0)
+            {
+                // A save without a single value is no life to go back to (a folder just set up, or emptied).
+                memory.Dispose();
+                return null;
+            }
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
