@@ -1,5 +1,7 @@
 using Daywage.Desktop.Storage;
+using Daywage.Guidance;
 using System.Diagnostics;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
@@ -148,7 +150,11 @@ internal static class DesktopHost
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
+        var guidance = new GameGuidance(extensions, notices);
+        LifeFeature.AddSections(extensions);
+        var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
+        LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);
@@ -158,6 +164,7 @@ internal static class DesktopHost
         if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
 
         var renderer = new Renderer(regular, bold, shapes);
+        var tooltips = new Tooltips(guidance);
         using var picture = new PictureCache();
         var input = new InputRouter();
         var pacer = new FramePacer();
@@ -221,6 +228,9 @@ internal static class DesktopHost
             // do: a field left focused should not keep the window ticking.
             caretBlinks = input.Focused is not null && start - caretSince < CaretBlinkSeconds;
             caretOn = input.Focused is not null && (!caretBlinks || (start - caretSince) % 1.0 < 0.5);
+            // A tip is drawn over the picture's widgets, so a change of tip draws the picture again.
+            if (tooltips.Update(engine, width, height, start)) picture.Invalidate();
+            renderer.Tip = tooltips.Shown;
             signature.Take(engine, input, width, height, caretOn);
             bool kept = picture.Valid && picture.Width == width && picture.Height == height;
             bool changed = !kept || !signature.Unchanged;

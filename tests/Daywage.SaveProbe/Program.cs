@@ -5,11 +5,13 @@ using Daywage.SaveProbe;
 
 // stream DIR: commits tick after tick, each tick writing its number into several keys, and prints the number
 //             of every tick once its commit returned. Runs until killed.
+// life DIR [DAYS [NAME]]: plays the game on "game" (earning presses, resting days), printing the count of
+//             presses committed; runs until killed, or for DAYS days. A new save's player is called NAME.
 // open DIR:   opens the folder like the game does, says "open", and holds it until stdin closes or a line comes.
 // backups DIR: commits a tick and makes a backup, over and over, printing each tick once its backup is made.
 // imports DIR FROM: puts each save file of the folder FROM in place of the save in turn, over and over,
 //             printing each file's name once it is in. Both run until killed.
-if (args.Length is not (2 or 3) || (args[0] == "imports") != (args.Length == 3)) return Usage();
+if (args.Length is < 2 or > 4 || (args[0] == "imports") != (args.Length == 3)) return Usage();
 var log = new MemoryLog(line => Console.Error.WriteLine(line));
 try
 {
@@ -24,6 +26,10 @@ try
             return 0;
         case "imports":
             Imports(storage, args[2]);
+            return 0;
+        case "life":
+            LifeStream.Run(storage, args.Length >= 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null,
+                args.Length == 4 ? args[3] : "Probe");
             return 0;
         case "open":
             Console.Out.WriteLine("open");
@@ -41,7 +47,7 @@ catch (SaveFolderInUseException e)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Daywage.SaveProbe stream|open|backups DIR, or imports DIR FROM");
+    Console.Error.WriteLine("usage: Daywage.SaveProbe stream|open|backups DIR, imports DIR FROM, or life DIR [DAYS [NAME]]");
     return 2;
 }
 

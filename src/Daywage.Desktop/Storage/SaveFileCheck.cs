@@ -1,5 +1,6 @@
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Life;
 using Daywage.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -10,6 +11,7 @@ internal sealed class SaveContent
 {
     public List<KeyValuePair<string, SaveValue>> Rows { get; } = [];
     public List<(string Kind, string Id, long? Score)> Records { get; } = [];
+    public StoredLifeRecord Life { get; set; } = new();
 
     public int ReadInt(string key) => Find(key) is { Type: SaveKeyType.Int } v ? v.Int : 0;
     public string ReadText(string key) => Find(key) is { Type: SaveKeyType.Text } v ? v.Text : "";
@@ -35,7 +37,7 @@ internal static class SaveFileCheck
     /// Every table a save may hold. Anything else in the schema (another table, a view, a trigger, an
     /// index) is refused: a whole-file copy would carry it into the live save, and a trigger runs on our writes.
     /// </summary>
-    public static readonly IReadOnlyList<string> Tables = [ValuesTable, RecordsTable];
+    public static readonly IReadOnlyList<string> Tables = [ValuesTable, RecordsTable, .. SqliteLifeRecord.Tables];
 
     // Storage codes of the type column; fixed so reordering the enum can never reinterpret old saves.
     public const long IntCode = 0, FloatCode = 1, TextCode = 2;
@@ -69,6 +71,8 @@ internal static class SaveFileCheck
             if (!HasColumns(db, ValuesTable, ("key", "TEXT", true), ("type", "INTEGER", false), ("value", "ANY", false))
                 || !HasColumns(db, RecordsTable, ("kind", "TEXT", true), ("id", "TEXT", true), ("score", "INTEGER", false)))
                 return "its tables are not those of a save";
+            if (SqliteLifeRecord.TryRead(db, out var life) is { } lifeProblem) return lifeProblem;
+            into.Life = life;
 
             using (var read = Command(db, $"SELECT key, type, value, typeof(value) FROM {ValuesTable}"))
             using (var r = read.ExecuteReader())

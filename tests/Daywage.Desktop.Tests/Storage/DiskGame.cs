@@ -1,4 +1,5 @@
 using Daywage.Desktop.Storage;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Platform.Testing;
@@ -21,10 +22,12 @@ internal sealed class DiskGame : IDisposable
         GameService = new LocalGameService(callbacks, overlays, notices, Storage.Records);
         Store = new SaveStore();
         Store.Load(Storage.Backend.Load());
+        LifeFeature.AddSections(_extensions);
         Engine = new GameEngine(Store, Storage.Backend,
             new GameServices(new ScriptedAdService(callbacks), GameService, new ScriptedRandom(1), Log,
                 new RecordingBrowser(), callbacks),
-            _extensions.Around(ScreenCatalog.Build), overlays, notices);
+            _extensions.Around(LifeFeature.Screens(ScreenCatalog.Build, Storage.Life, TimeProvider.System)), overlays, notices);
+        LifeFeature.Watch(Engine, Storage.Life, TimeProvider.System);
         if (saveMenu)
         {
             Menu = new SaveMenu(Storage, Engine, System.IO.Path.Combine(folder, "exports"), Folders, time);
