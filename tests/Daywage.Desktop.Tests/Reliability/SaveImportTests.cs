@@ -1,6 +1,7 @@
 using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Tests.Storage;
+using Daywage.Life;
 using Daywage.Platform;
 
 namespace Daywage.Desktop.Tests.Reliability;
@@ -34,6 +35,8 @@ public sealed class SaveImportTests : IDisposable
                 default: game.Store.WriteText(key, $"«{key}» 'quoted'; DROP TABLE x; -- {n}"); break;
             }
         }
+        game.Storage.Life.BeginLife(DateTimeOffset.FromUnixTimeMilliseconds(1_700_000_000_000 + seed), seed, new DayRow(1, 18, seed, 0, 100, 100));
+        game.Storage.Life.AddDay(new DayRow(2, 19, seed * 3, 7, 90, 80));
         game.Ticks(1);
         game.Storage.Records.Unlock("achievement_first_" + seed);
         game.Storage.Records.SetBest("board", 1_000_000_000_000L + seed);
@@ -46,6 +49,13 @@ public sealed class SaveImportTests : IDisposable
             game.Storage.Records.BestScores.OrderBy(kv => kv.Key).ToArray());
     }
 
+    private static (DayRow[] Days, LifeCounters Counters, PastLife[] Past) ReadLife(string folder)
+    {
+        using var game = new DiskGame(folder);
+        var life = game.Storage.Life;
+        return (life.Days.ToArray(), life.Counters with { }, life.PastLives.ToArray());
+    }
+
     [Fact]
     public void Export_then_import_carries_every_key_and_every_record_exactly()
     {
@@ -53,8 +63,12 @@ public sealed class SaveImportTests : IDisposable
         using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
         FullLife(_folder.Path, 500); // a different life to be replaced
 
+        DayRow[] daysInPlay;
         using (var game = new DiskGame(_folder.Path))
+        {
             Assert.True(SaveTransfer.Replace(game.Storage, ExportFile, "before an import").Succeeded);
+            daysInPlay = game.Storage.Life.Days.ToArray(); // the running game has the imported life's record at once
+        }
 
         var (values, unlocked, best) = Read(_folder.Path);
         var expected = Read(_other.Path);
@@ -62,6 +76,13 @@ public sealed class SaveImportTests : IDisposable
         Assert.Equal(expected.Values.OrderBy(kv => kv.Key), values.OrderBy(kv => kv.Key));
         Assert.Equal(expected.Unlocked, unlocked);
         Assert.Equal(expected.Best, best);
+        var (days, counters, past) = ReadLife(_folder.Path);
+        var expectedLife = ReadLife(_other.Path);
+        Assert.True(expectedLife.Days.Length >= 2, "the life kept no days to carry");
+        Assert.Equal(expectedLife.Days, days);
+        Assert.Equal(expectedLife.Days, daysInPlay);
+        Assert.Equal(expectedLife.Counters, counters);
+        Assert.Equal(expectedLife.Past, past);
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -75,6 +96,7 @@ public sealed class SaveImportTests : IDisposable
         { "integer out of range", "the value of 'Money' is out of range or not of its type" },
         { "float out of range", "the value of 'lya' is out of range or not of its type" },
         { "missing table", "its tables are not those of a save" },
+        { "life table of another shape", "its table life_days is not that of a life's record" },
         { "other format", "it has save format 7, not 1" },
         { "damaged page", "the integrity check failed" },
         { "not a database", "it is not a save file at all" },
@@ -115,6 +137,7 @@ public sealed class SaveImportTests : IDisposable
             "integer out of range" => "UPDATE save_values SET value = 4294967296 WHERE key = 'Money'",
             "float out of range" => "UPDATE save_values SET value = 1e300 WHERE key = 'lya'",
             "missing table" => "DROP TABLE game_service",
+            "life table of another shape" => "ALTER TABLE life_days ADD COLUMN extra INTEGER",
             "other format" => "PRAGMA user_version = 7",
             _ => throw new ArgumentException(kind),
         });
