@@ -85,7 +85,7 @@ internal static class SaveFileCheck
                     if (expected is null && fromOutside) return $"it holds '{key}', which is not a value of this game";
                     if (!TryDecode(r.GetInt64(1), r.GetString(3), r, out var value))
                         return $"the value of '{key}' is out of range or not of its type";
-                    if (expected is { } type && type != value.Type) return $"'{key}' holds a {value.Type} instead of a {type}";
+                    if (expected is { } type && type != value.Type) return $"'{key}' holds {Words(value.Type)} instead of {Words(type)}";
                     into.Rows.Add(new(key, value));
                 }
             }
@@ -106,6 +106,13 @@ internal static class SaveFileCheck
             return "a value could not be read: " + e.Message;
         }
     }
+
+    private static string Words(SaveKeyType type) => type switch
+    {
+        SaveKeyType.Int => "a whole number",
+        SaveKeyType.Float => "a decimal number",
+        _ => "text",
+    };
 
     /// <summary>SQLite's own error, in words a player can read.</summary>
     public static string Describe(SqliteException e) => e.SqliteErrorCode switch

@@ -92,7 +92,7 @@ public sealed class SaveImportTests : IDisposable
         { "trigger", "it holds the trigger 'sneaky', which no save has" },
         { "view", "it holds the view 'peek', which no save has" },
         { "unlisted key", "it holds 'futureKey', which is not a value of this game" },
-        { "wrong type", "'Money' holds a Text instead of a Int" },
+        { "wrong type", "'Money' holds text instead of a whole number" },
         { "integer out of range", "the value of 'Money' is out of range or not of its type" },
         { "float out of range", "the value of 'lya' is out of range or not of its type" },
         { "missing table", "its tables are not those of a save" },
