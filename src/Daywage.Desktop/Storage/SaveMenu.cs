@@ -136,7 +136,8 @@ public sealed class SaveMenu
             var now = TimeZoneInfo.ConvertTime(_time.GetUtcNow(), _time.LocalTimeZone).DateTime;
             string path = Path.Combine(ExportsFolder, SaveTransfer.ExportFileName(_engine.Store.ReadText(SaveKeys.nuha), now));
             SaveTransfer.Export(_storage, path);
-            var dialog = Show("Save exported", "Written to " + path);
+            // The name on a line of its own, so a long folder never splits it.
+            var dialog = Show("Save exported", $"{Path.GetFileName(path)}\nwritten to {ExportsFolder}");
             dialog.Card.Body.Add(new Button("Open folder", ButtonStyle.Secondary)).Bind(() =>
             {
                 if (!_opener.Open(ExportsFolder)) _engine.Notices.Show("Could not open the folder.");

@@ -54,7 +54,7 @@ public sealed class SaveMenuTests : IDisposable
         Assert.Equal("Save exported", Top(game));
         var file = Assert.Single(Directory.GetFiles(game.Menu!.ExportsFolder));
         Assert.Matches(@"^daywage-Ann-\d{8}-\d{6}\.daywage$", Path.GetFileName(file));
-        Assert.Contains(file, ((SaveDialog)game.Engine.Overlays.Top!).Message.Text, StringComparison.Ordinal);
+        Assert.Equal($"{Path.GetFileName(file)}\nwritten to {game.Menu.ExportsFolder}", ((SaveDialog)game.Engine.Overlays.Top!).Message.Text);
         Assert.Equal(250, SaveTransfer.Inspect(file).Summary!.Cash);
 
         game.Press("Open folder");
