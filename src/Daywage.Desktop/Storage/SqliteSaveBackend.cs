@@ -40,11 +40,10 @@ public sealed class SqliteSaveBackend : ISaveBackend
     internal const int ApplicationId = 0x44617977;
     internal const int SchemaVersion = 1;
 
-    // Storage codes of the type column; fixed here so reordering the enum can never reinterpret old saves.
-    private const long IntCode = 0, FloatCode = 1, TextCode = 2;
+    private const long IntCode = SaveFileCheck.IntCode, FloatCode = SaveFileCheck.FloatCode, TextCode = SaveFileCheck.TextCode;
 
-    private const string SaveTable = "save_values";
-    private const string RecordsTable = "game_service";
+    private const string SaveTable = SaveFileCheck.ValuesTable;
+    private const string RecordsTable = SaveFileCheck.RecordsTable;
     internal const string AchievementKind = "achievement";
     internal const string BestScoreKind = "best";
 
@@ -83,6 +82,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public bool IsOpen => _db is not null;
     /// <summary>Why the save can't be written right now, or null.</summary>
     public string? WriteProblem { get; private set; }
+    /// <summary>Where this run kept an unreadable save aside, or null.</summary>
+    public string? KeptAside { get; private set; }
 
     /// <summary>
     /// Opens (or creates) the save of a data folder. Throws <see cref="SaveFolderInUseException"/> when another
@@ -193,6 +194,54 @@ public sealed class SqliteSaveBackend : ISaveBackend
             _log.Write("Could not save the game service's records: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>Copies the whole database, every table, into an open connection with SQLite's online backup.</summary>
+    internal void CopyTo(SqliteConnection destination)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_db is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
+        _db.BackupDatabase(destination);
+    }
+
+    /// <summary>
+    /// Replaces the whole save with a file that passes the load's check, through SQLite's online backup into
+    /// the live database (one transaction: a stop leaves the old save or the new one), then reads it back.
+    /// Returns why the file was refused (the save untouched), or null once it is in place.
+    /// </summary>
+    internal string? ReplaceWith(string source, bool fromOutside)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_db is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
+        var incoming = new SaveContent();
+        if (SaveFileCheck.CheckFile(source, incoming, fromOutside) is { } why) return why;
+        using (var from = SaveFileCheck.OpenReadOnly(source))
+        {
+            // The copy must not change the live file's page size, which WAL forbids.
+            long size = (long)Scalar("PRAGMA page_size")!;
+            using (var pages = from.CreateCommand())
+            {
+                pages.CommandText = "PRAGMA page_size";
+                if ((long)pages.ExecuteScalar()! != size)
+                    return "it was written with a page size this game does not use";
+            }
+            _sql?.Dispose();
+            _sql = null;
+            _lifeSql?.Dispose();
+            _lifeSql = null;
+            from.BackupDatabase(_db);
+        }
+        var content = new SaveContent();
+        string? after = SaveFileCheck.Check(_db, content);
+        if (!TryPrepareForWriting(out string? problem)) throw new IOException("The save could not be reopened: " + problem);
+        if (after is not null) throw new IOException("The copied save did not pass the check: " + after);
+        _loaded = content.Rows;
+        Records.Fill(content.Records);
+        Records.MarkSaved();
+        content.Life.LoadInto(Life);
+        _startedFromFile = true;
+        _needsCatchUp = false;
+        return null;
     }
 
     public void Dispose()
@@ -393,45 +442,14 @@ public sealed class SqliteSaveBackend : ISaveBackend
             }.ToString());
             _db.Open();
 
-            var integrity = Scalar("PRAGMA integrity_check") as string;
-            if (integrity != "ok") return Unreadable("the integrity check failed: " + integrity);
-
-            long tables = (long)Scalar("SELECT count(*) FROM sqlite_schema")!;
-            if (tables == 0) return new(rows, records, null, null); // a new, empty file
-            if (Convert.ToInt64(Scalar("PRAGMA application_id"), CultureInfo.InvariantCulture) != ApplicationId)
-                return Unreadable("it is not a Daywage save");
-            long version = Convert.ToInt64(Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
-            if (version != SchemaVersion) return Unreadable($"it has save format {version}, not {SchemaVersion}");
-            if (!HasColumns(SaveTable, ("key", "TEXT", true), ("type", "INTEGER", false), ("value", "ANY", false))
-                || !HasColumns(RecordsTable, ("kind", "TEXT", true), ("id", "TEXT", true), ("score", "INTEGER", false)))
-                return Unreadable("its tables are not those of a save");
-            if (SqliteLifeRecord.TryRead(_db, out _lifeFound) is { } lifeProblem) return Unreadable(lifeProblem);
-
-            using (var read = Command($"SELECT key, type, value, typeof(value) FROM {SaveTable}"))
-            using (var r = read.ExecuteReader())
-            {
-                while (r.Read())
-                {
-                    if (r.IsDBNull(0) || r.IsDBNull(1)) return Unreadable("a row has no key or type");
-                    string key = r.GetString(0);
-                    if (!TryDecode(r.GetInt64(1), r.GetString(3), r, out var value))
-                        return Unreadable($"the row of '{key}' does not hold a value of its type");
-                    // Unknown keys are kept on disk and dropped by the store: a key this game does not know
-                    // carries nothing it reads, and is no reason to give up a whole save.
-                    if (SaveKeys.TypeOf(key) is { } expected && expected != value.Type)
-                        return Unreadable($"'{key}' holds a {value.Type} instead of a {expected}");
-                    rows.Add(new(key, value));
-                }
-            }
-            using (var read = Command($"SELECT kind, id, score FROM {RecordsTable}"))
-            using (var r = read.ExecuteReader())
-            {
-                while (r.Read())
-                    records.Add((r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetInt64(2)));
-            }
-            return new(rows, records, null, null);
+            var content = new SaveContent();
+            var why = SaveFileCheck.Check(_db, content);
+            rows = content.Rows;
+            records = content.Records;
+            _lifeFound = content.Life;
+            return why is null ? new(rows, records, null, null) : Unreadable(why);
         }
-        catch (SqliteException e) when (IsUnreadable(e))
+        catch (SqliteException e) when (SaveFileCheck.IsDamaged(e))
         {
             return Unreadable(e.Message);
         }
@@ -443,49 +461,6 @@ public sealed class SqliteSaveBackend : ISaveBackend
         {
             return Unreadable(e.Message);
         }
-    }
-
-    private static bool IsUnreadable(SqliteException e) =>
-        e.SqliteErrorCode is 11 /* CORRUPT */ or 26 /* NOTADB */ or 20 /* MISMATCH */ or 1 /* ERROR: e.g. bad schema */;
-
-    private static bool TryDecode(long code, string storage, SqliteDataReader r, out SaveValue value)
-    {
-        value = default;
-        switch (code)
-        {
-            case IntCode when storage == "integer":
-                long n = r.GetInt64(2);
-                if (n is < int.MinValue or > int.MaxValue) return false;
-                value = SaveValue.Of((int)n);
-                return true;
-            case FloatCode when storage == "real":
-                value = SaveValue.Of((float)r.GetDouble(2));
-                return true;
-            case FloatCode when storage == "null":
-                value = SaveValue.Of(float.NaN);
-                return true;
-            case TextCode when storage == "text":
-                value = SaveValue.Of(r.GetString(2));
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private bool HasColumns(string table, params (string Name, string Type, bool Key)[] expected)
-    {
-        using var info = Command($"SELECT name, type, pk FROM pragma_table_info('{table}') ORDER BY cid");
-        using var r = info.ExecuteReader();
-        int i = 0;
-        while (r.Read())
-        {
-            if (i >= expected.Length) return false;
-            var (name, type, key) = expected[i++];
-            if (r.GetString(0) != name || !string.Equals(r.GetString(1), type, StringComparison.OrdinalIgnoreCase)
-                || (r.GetInt64(2) > 0) != key)
-                return false;
-        }
-        return i == expected.Length;
     }
 
     /// <summary>WAL, the schema of a new file, and the prepared statements of every commit.</summary>
@@ -560,6 +535,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             _log.Write($"Save {_path} could not be read ({why}) nor set aside: {e.Message}");
             return false;
         }
+        KeptAside = aside;
         string name = Path.GetFileName(aside);
         Notice = $"Your save could not be read; it was kept as {name} and a new game started.";
         _log.Write($"Save {_path} could not be read ({why}); kept as {aside}. A new game started.");
