@@ -1,3 +1,7 @@
+using Daywage.Core;
+using Daywage.Desktop.Display;
+using Daywage.Desktop.Preferences;
+using Daywage.Desktop.Sound;
 using Daywage.Desktop.Storage;
 using System.Diagnostics;
 using Daywage.Platform;
@@ -80,6 +84,20 @@ internal static class DesktopHost
         // The save opens while the window comes up; a refused save closes the window before anything is drawn.
         var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // So is the audio device: a slow or missing one never holds up the window.
+        var sound = Task.Run(() => SoundPlayer.Start(log));
+        try
+        {
+            return Run(o, fonts, log, opening, sound);
+        }
+        finally
+        {
+            sound.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    private static int Run(HostOptions o, Task<FontFiles> fonts, DesktopLog log, Task<SaveStorage> opening, Task<SoundPlayer> sound)
+    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
         SaveStorage storage;
@@ -108,7 +126,7 @@ internal static class DesktopHost
             }
             try
             {
-                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult());
+                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult(), sound);
             }
             finally
             {
@@ -117,7 +135,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, Task<SoundPlayer> sound)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -141,9 +159,16 @@ internal static class DesktopHost
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
+        var display = new DisplaySettings(DesktopPreferences.Load(o.DataDir, log), o.DataDir, log,
+            scale => new TextFit(scale, new FontTextMeasure(regular, bold)));
+        extensions.Add(ScreenNames.setting, display.AddSection);
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
+
+        var cues = new SoundCues(engine);
+        SoundPlayer? player = null;
+        int displayVersion = display.Version;
 
         var renderer = new Renderer(regular, bold, shapes);
         using var picture = new PictureCache();
@@ -176,6 +201,21 @@ internal static class DesktopHost
             var before = engine.HasScreen ? engine.Screen : null;
             engine.Tick(dt);
             ticks++;
+            var heard = cues.TakeTick();
+            if (player is null && sound.IsCompleted)
+            {
+                player = sound.Result;
+                player.Apply(display.Preferences);
+                display.Changed += player.Apply;
+                if (o.Stats) Console.Out.WriteLine($"sound {(player.Ready ? "ready" : "off")} after {player.StartMilliseconds:F1} ms");
+            }
+            player?.Play(heard);
+            // A new theme or text size changes pixels no widget's fingerprint covers: draw everything.
+            if (display.Version != displayVersion)
+            {
+                displayVersion = display.Version;
+                picture.Invalidate();
+            }
             // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
             bool gliding = input.Animate(dt);
             bool moving = gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates

@@ -61,6 +61,9 @@ internal sealed class TextBlock
         }
     }
 
+    /// <summary>The lines the text takes at a size, wrapped as <see cref="Fit"/> wraps it (past the limit: one more).</summary>
+    public int LinesNeeded(GameFont font, string text, float maxWidth, float size) => Wrap(font, text, maxWidth, size);
+
     /// <summary>Greedy word wrap; a word wider than the line is broken between letters.</summary>
     private int Wrap(GameFont font, string text, float maxWidth, float size)
     {
