@@ -161,6 +161,7 @@ internal static class DesktopHost
         var extensions = new ScreenExtensions();
         var display = new DisplaySettings(DesktopPreferences.Load(o.DataDir, log), o.DataDir, log,
             scale => new TextFit(scale, new FontTextMeasure(regular, bold)));
+        display.Apply();
         extensions.Add(ScreenNames.setting, display.AddSection);
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
         // Already logged by the storage; the player hears it on the first screen.

@@ -153,15 +153,11 @@ internal sealed class Renderer
 
     private void DrawLabel(Label l)
     {
-        var font = l.Style is TextStyle.Title or TextStyle.Heading or TextStyle.Big ? _bold : _regular;
+        var font = TextFit.IsBold(l.Style) ? _bold : _regular;
         var block = Block(l);
-        float scale = TextScale;
-        float size = Layout.FontSize(l.Style) * scale;
-        float fullLine = Layout.LineHeight(l.Style) * scale;
-        // Enlarged text gets the lines layout made room for; at 100 % that is the label's own count.
-        int lines = Math.Max(l.Lines, (int)MathF.Round(l.Bounds.H / fullLine));
-        block.Fit(font, l.Text, l.Bounds.W, size, lines);
-        float lineHeight = fullLine * block.Size / size;
+        var (size, lines) = LabelFit(l, TextScale);
+        block.Fit(font, l.Text, l.Bounds.W, size, lines, Layout.FontSize(l.Style));
+        float lineHeight = Layout.LineHeight(l.Style) * TextScale * block.Size / size;
         // A paragraph starts at the top of its lines, so a spare line kept for wrapping falls below the text.
         var box = l.Lines > 1 && l.Align != TextAlign.Center ? l.Bounds with { H = block.Count * lineHeight } : l.Bounds;
         DrawBlock(font, l.Text, block, box, lineHeight, l.Align, Theme.LabelColor(l.Color, l.Style));
@@ -197,7 +193,7 @@ internal sealed class Renderer
         float depth = Theme.ButtonDepth;
         float lipHeight = Math.Min(r.H - depth, 2 * Theme.ButtonRadius + depth);
         var lipRect = new Rect(r.X, r.Bottom - lipHeight, r.W, lipHeight);
-        var faceRect = new Rect(r.X, r.Y + (down ? depth * 0.75f : 0), r.W, r.H - depth);
+        var faceRect = Face(b) with { Y = r.Y + (down ? depth * 0.75f : 0) };
         RoundRect(lipRect, Theme.ButtonRadius, lip);
         RoundRect(faceRect, Theme.ButtonRadius, face);
         if (enabled)
@@ -212,11 +208,10 @@ internal sealed class Renderer
     private void DrawButtonText(Button b, Rect face, Color color)
     {
         var block = Block(b);
-        float size = TextFit.ButtonTextSize(b) * TextScale;
+        var (size, lines, width) = ButtonFit(b, face, TextScale);
         bool icon = b.Style == ButtonStyle.Video;
         float iconW = icon ? size * 0.8f + 8 : 0;
-        int lines = face.H >= 40 ? Math.Max(2, (int)(face.H / (size * 1.2f))) : 1;
-        block.Fit(_bold, b.Text, TextFit.ButtonTextWidth(b, face.W, size), size, lines);
+        block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
         float lineHeight = block.Size * 1.2f;
         if (icon)
         {
@@ -347,6 +342,26 @@ internal sealed class Renderer
     // ---- text ----
 
     private static float TextScale => Theme.TextSize?.Scale ?? 1;
+
+    /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
+    internal static (float Size, int Lines) LabelFit(Label l, float scale)
+    {
+        // Enlarged text gets the lines layout made room for; at 100 % that is the label's own count.
+        int lines = Math.Max(l.Lines, (int)MathF.Round(l.Bounds.H / (Layout.LineHeight(l.Style) * scale)));
+        return (Layout.FontSize(l.Style) * scale, lines);
+    }
+
+    /// <summary>Where a button's text goes: its face, above the lip (a plain button has no lip).</summary>
+    internal static Rect Face(Button b) =>
+        b.Style == ButtonStyle.Plain ? b.Bounds : b.Bounds with { H = b.Bounds.H - Theme.ButtonDepth };
+
+    /// <summary>The size, lines and width a button's text is fitted into on its face.</summary>
+    internal static (float Size, int Lines, float Width) ButtonFit(Button b, Rect face, float scale)
+    {
+        float size = TextFit.ButtonTextSize(b) * scale;
+        int lines = face.H >= 40 ? Math.Max(2, (int)(face.H / (size * 1.2f))) : 1;
+        return (size, lines, TextFit.ButtonTextWidth(b, face.W, size));
+    }
 
     private TextBlock Block(Widget w)
     {

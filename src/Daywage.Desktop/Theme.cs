@@ -46,7 +46,7 @@ internal static class Theme
     public const float CardRadius = 14;
     public const float ButtonRadius = 12;
     public const float PanelRadius = 18;
-    public const float ButtonDepth = 4;
+    public const float ButtonDepth = TextFit.ButtonDepth;
 
     public static Color Warning => Current.Warning;
     public static Color Sheen => Current.Sheen;

@@ -26,7 +26,6 @@ internal sealed class DisplaySettings
         _log = log;
         _textFit = textFit;
         Preferences = Sanitized(preferences);
-        Apply();
     }
 
     public DesktopPreferences Preferences { get; private set; }
@@ -55,7 +54,8 @@ internal sealed class DisplaySettings
     /// <summary>The section on the settings screen; for <see cref="ScreenExtensions.Add"/>.</summary>
     public void AddSection(Screen screen, Container body) => DisplaySection.Build(this, body);
 
-    private void Apply()
+    /// <summary>Makes the drawing follow the preferences; by the host at start, then after every change.</summary>
+    public void Apply()
     {
         var p = Preferences;
         Theme.Current = Palette.Named(p.Theme);

@@ -34,11 +34,13 @@ public sealed class TextFit(float scale, ITextMeasure measure)
     public static float ButtonTextWidth(Button b, float width, float size) =>
         width - 2 * ButtonTextInset - (b.Style == ButtonStyle.Video ? size * 0.8f + 8 : 0);
 
+    /// <summary>Headings and big numbers are drawn in the bold face.</summary>
+    public static bool IsBold(TextStyle style) => style is TextStyle.Title or TextStyle.Heading or TextStyle.Big;
+
     public float LabelHeight(Label l, float width)
     {
         float size = Layout.FontSize(l.Style) * Scale;
-        bool bold = l.Style is TextStyle.Title or TextStyle.Heading or TextStyle.Big;
-        int lines = Math.Max(Math.Max(1, l.Lines), Lines(l, l.Text, width, size, bold));
+        int lines = Math.Max(Math.Max(1, l.Lines), Lines(l, l.Text, width, size, IsBold(l.Style)));
         return Layout.LineHeight(l.Style) * Scale * lines;
     }
 
