@@ -131,7 +131,7 @@ internal sealed record Palette
         DangerButton = new(new(200, 48, 58, 255), new(132, 28, 36, 255), new(255, 255, 255, 255)),
         Video = new(new(250, 184, 52, 255), new(190, 124, 20, 255), new(16, 22, 34, 255)),
         Close = new(new(214, 219, 231, 255), new(174, 182, 202, 255), new(20, 25, 38, 255)),
-        Disabled = new(new(226, 228, 234, 255), new(204, 208, 218, 255), new(104, 110, 126, 255)),
+        Disabled = new(new(226, 228, 234, 255), new(204, 208, 218, 255), new(86, 92, 108, 255)),
         Sheen = new(255, 255, 255, 70),
     };
 
@@ -156,7 +156,7 @@ internal sealed record Palette
         Gold = new(255, 214, 0, 255),
         Green = new(80, 255, 120, 255),
         Warning = new(255, 200, 0, 255),
-        Danger = new(255, 110, 110, 255),
+        Danger = new(255, 140, 140, 255),
         Track = new(60, 60, 60, 255),
         InputFill = new(0, 0, 0, 255),
         InputBorder = new(255, 255, 255, 255),

@@ -9,7 +9,7 @@ namespace Daywage.Desktop.Sound;
 
 /// <summary>The effects the game has; a tick may call for several, each at most once.</summary>
 [Flags]
-internal enum SoundKind
+public enum SoundKind
 {
     None = 0,
     Tap = 1,
