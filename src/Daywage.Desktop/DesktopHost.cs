@@ -208,9 +208,10 @@ internal static class DesktopHost
                 player = sound.Result;
                 player.Apply(display.Preferences);
                 display.Changed += player.Apply;
-                if (o.Stats) Console.Out.WriteLine($"sound {(player.Ready ? "ready" : "off")} after {player.StartMilliseconds:F1} ms");
+                if (o.Stats) Console.Out.WriteLine($"sound {(player.Available ? "ready" : "off")} after {player.StartMilliseconds:F1} ms");
             }
-            player?.Play(heard);
+            player?.Play(heard, start);
+            player?.Rest(start);
             // A new theme or text size changes pixels no widget's fingerprint covers: draw everything.
             if (display.Version != displayVersion)
             {
@@ -303,6 +304,7 @@ internal static class DesktopHost
             var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || (signature.CaretShown && caretBlinks), mayWait);
             if (pace == Pace.Wait)
             {
+                player?.Rest(Now());
                 // Nothing moves: no ticks and no drawing until the system has an event for us.
                 Raylib.EnableEventWaiting();
                 Raylib.PollInputEvents();
@@ -339,6 +341,7 @@ internal static class DesktopHost
 
         stats.Stop();
         engine.Shutdown();
+        if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)

@@ -6,58 +6,130 @@ using Raylib_cs;
 namespace Daywage.Desktop.Sound;
 
 /// <summary>
-/// The audio device and the effects on it. Started beside the window, so sound never holds up the first
-/// frame; without a device (a server, CI) the game plays silently and says so once in the log.
+/// The effects and the audio device they play on. The device is open only while effects play: an open
+/// device mixes silence on a thread of its own all the time, which would cost an idle game more than
+/// everything else it does. Without a device (a server, CI) the game plays silently and says so once.
 /// </summary>
 internal sealed unsafe class SoundPlayer : IDisposable
 {
+    /// <summary>Seconds without a new effect after which the device is closed (every effect is shorter).</summary>
+    public const double RestAfter = 1.0;
+
     private static readonly SoundKind[] Kinds = [SoundKind.Tap, SoundKind.Purchase, SoundKind.Cash, SoundKind.Refusal, SoundKind.Alarm];
+    private readonly short[][] _samples;
     private readonly Raylib_cs.Sound[] _sounds = new Raylib_cs.Sound[Kinds.Length];
-    private readonly bool _ready;
+    private float _volume = 0.6f;
+    private bool _open;
+    private double _lastPlayed;
 
-    private SoundPlayer(bool ready) => _ready = ready;
+    private SoundPlayer(short[][] samples, bool available)
+    {
+        _samples = samples;
+        Available = available;
+    }
 
-    /// <summary>Milliseconds the device and the effects took to start.</summary>
+    /// <summary>A device answered at start; without one nothing is ever played.</summary>
+    public bool Available { get; }
+
+    /// <summary>Milliseconds the start took: making the effects and trying the device once.</summary>
     public double StartMilliseconds { get; private set; }
 
-    /// <summary>Opens the device and makes the effects; never throws, a failure only means silence.</summary>
+    /// <summary>Milliseconds the device took to open for the latest effect after a rest.</summary>
+    public double OpenMilliseconds { get; private set; }
+
+    /// <summary>Makes the effects and tries the device; never throws, a failure only means silence. Any thread.</summary>
     public static SoundPlayer Start(IDiagnosticLog log)
     {
         var clock = Stopwatch.StartNew();
+        var samples = Array.ConvertAll(Kinds, SoundSynth.Samples);
         SoundPlayer player;
-        try
+        if (!OutputMayExist())
         {
-            if (!OutputMayExist())
-            {
-                log.Write("No audio device: playing without sound.");
-                player = new SoundPlayer(ready: false);
-            }
-            else if (!InitAudioDevice())
-            {
-                log.Write("No audio device: playing without sound.");
-                player = new SoundPlayer(ready: false);
-            }
-            else
-            {
-                player = new SoundPlayer(ready: true);
-                for (int i = 0; i < Kinds.Length; i++) player._sounds[i] = Load(SoundSynth.Samples(Kinds[i]));
-            }
+            log.Write("No audio device: playing without sound.");
+            player = new SoundPlayer(samples, available: false);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        else
         {
-            log.Write("No audio device (" + e.Message + "): playing without sound.");
-            player = new SoundPlayer(ready: false);
+            player = new SoundPlayer(samples, available: true);
+            if (!player.Open())
+            {
+                log.Write("No audio device: playing without sound.");
+                player = new SoundPlayer(samples, available: false);
+            }
+            else player.Close(); // opened again for the first effect
         }
         player.StartMilliseconds = clock.Elapsed.TotalMilliseconds;
         return player;
     }
 
-    public bool Ready => _ready;
-
-    private static bool InitAudioDevice()
+    /// <summary>Volume and mute as the player set them.</summary>
+    public void Apply(DesktopPreferences preferences)
     {
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady();
+        _volume = preferences.Muted ? 0 : preferences.Volume / 100f;
+        if (_open) Raylib.SetMasterVolume(_volume);
+    }
+
+    /// <summary>Plays each effect the tick called for, once. <paramref name="now"/> in seconds.</summary>
+    public void Play(SoundKind kinds, double now)
+    {
+        if (!Available || kinds == SoundKind.None || _volume <= 0) return;
+        if (!_open)
+        {
+            var clock = Stopwatch.StartNew();
+            if (!Open()) return;
+            OpenMilliseconds = clock.Elapsed.TotalMilliseconds;
+        }
+        for (int i = 0; i < Kinds.Length; i++)
+            if ((kinds & Kinds[i]) != 0) Raylib.PlaySound(_sounds[i]);
+        _lastPlayed = now;
+    }
+
+    /// <summary>Closes the device once the effects have played out; call every tick and before the game waits.</summary>
+    public void Rest(double now)
+    {
+        if (!_open || now - _lastPlayed < RestAfter) return;
+        foreach (var s in _sounds)
+            if (Raylib.IsSoundPlaying(s)) return;
+        Close();
+    }
+
+    public void Dispose()
+    {
+        if (_open) Close();
+    }
+
+    private bool Open()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady()) return false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A missing or broken native audio library is silence, never a failed start.
+            return false;
+        }
+        for (int i = 0; i < Kinds.Length; i++) _sounds[i] = Load(_samples[i]);
+        Raylib.SetMasterVolume(_volume);
+        _open = true;
+        return true;
+    }
+
+    private void Close()
+    {
+        foreach (var s in _sounds) Raylib.UnloadSound(s);
+        Raylib.CloseAudioDevice();
+        _open = false;
+    }
+
+    private static Raylib_cs.Sound Load(short[] samples)
+    {
+        fixed (short* data = samples)
+        {
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave); // copies the samples into the device's format
+        }
     }
 
     /// <summary>
@@ -71,35 +143,5 @@ internal sealed unsafe class SoundPlayer : IDisposable
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return !string.IsNullOrEmpty(runtime)
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
-    }
-
-    /// <summary>Volume and mute as the player set them.</summary>
-    public void Apply(DesktopPreferences preferences)
-    {
-        if (_ready) Raylib.SetMasterVolume(preferences.Muted ? 0 : preferences.Volume / 100f);
-    }
-
-    /// <summary>Plays each effect the tick called for, once.</summary>
-    public void Play(SoundKind kinds)
-    {
-        if (!_ready || kinds == SoundKind.None) return;
-        for (int i = 0; i < Kinds.Length; i++)
-            if ((kinds & Kinds[i]) != 0) Raylib.PlaySound(_sounds[i]);
-    }
-
-    private static Raylib_cs.Sound Load(short[] samples)
-    {
-        fixed (short* data = samples)
-        {
-            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            return Raylib.LoadSoundFromWave(wave); // copies the samples into the device's format
-        }
-    }
-
-    public void Dispose()
-    {
-        if (!_ready) return;
-        foreach (var s in _sounds) Raylib.UnloadSound(s);
-        Raylib.CloseAudioDevice();
     }
 }
