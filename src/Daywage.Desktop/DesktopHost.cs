@@ -304,7 +304,7 @@ internal static class DesktopHost
             var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || (signature.CaretShown && caretBlinks), mayWait);
             if (pace == Pace.Wait)
             {
-                player?.Rest(Now());
+                player?.Rest(Now(), waiting: true);
                 // Nothing moves: no ticks and no drawing until the system has an event for us.
                 Raylib.EnableEventWaiting();
                 Raylib.PollInputEvents();

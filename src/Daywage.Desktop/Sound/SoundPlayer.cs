@@ -12,15 +12,20 @@ namespace Daywage.Desktop.Sound;
 /// </summary>
 internal sealed unsafe class SoundPlayer : IDisposable
 {
-    /// <summary>Seconds without a new effect after which the device is closed (every effect is shorter).</summary>
-    public const double RestAfter = 1.0;
+    /// <summary>
+    /// Seconds the device stays open after the last effect has played out while the game keeps ticking,
+    /// so a run of taps opens it once.
+    /// </summary>
+    public const double RestAfter = 2.0;
 
     private static readonly SoundKind[] Kinds = [SoundKind.Tap, SoundKind.Purchase, SoundKind.Cash, SoundKind.Refusal, SoundKind.Alarm];
     private readonly short[][] _samples;
     private readonly Raylib_cs.Sound[] _sounds = new Raylib_cs.Sound[Kinds.Length];
     private float _volume = 0.6f;
     private bool _open;
-    private double _lastPlayed;
+    // When the last effect started so far ends. Kept by the clock: the audio library can go on calling a
+    // finished effect "playing", and an idle game must not keep the device open for it.
+    private double _quietAt;
 
     private SoundPlayer(short[][] samples, bool available)
     {
@@ -80,17 +85,22 @@ internal sealed unsafe class SoundPlayer : IDisposable
             OpenMilliseconds = clock.Elapsed.TotalMilliseconds;
         }
         for (int i = 0; i < Kinds.Length; i++)
-            if ((kinds & Kinds[i]) != 0) Raylib.PlaySound(_sounds[i]);
-        _lastPlayed = now;
+        {
+            if ((kinds & Kinds[i]) == 0) continue;
+            Raylib.PlaySound(_sounds[i]);
+            _quietAt = Math.Max(_quietAt, now + _samples[i].Length / (double)SoundSynth.SampleRate);
+        }
     }
 
-    /// <summary>Closes the device once the effects have played out; call every tick and before the game waits.</summary>
-    public void Rest(double now)
+    /// <summary>
+    /// Closes the device once the effects have played out: a little after the last one ends, or as soon as
+    /// it ends when the game is about to wait for input (<paramref name="waiting"/>), as no tick may come
+    /// to close it later. The game stays awake for a second after the input that called for an effect,
+    /// longer than any effect lasts, so nothing is cut short.
+    /// </summary>
+    public void Rest(double now, bool waiting = false)
     {
-        if (!_open || now - _lastPlayed < RestAfter) return;
-        foreach (var s in _sounds)
-            if (Raylib.IsSoundPlaying(s)) return;
-        Close();
+        if (_open && now >= _quietAt + (waiting ? 0 : RestAfter)) Close();
     }
 
     public void Dispose()
