@@ -3,6 +3,7 @@ using Daywage.Desktop.Display;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Sound;
 using Daywage.Desktop.Storage;
+using Daywage.Guidance;
 using System.Diagnostics;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
@@ -20,7 +21,8 @@ internal sealed record HostOptions(
     IReadOnlyList<string> Presses,
     int Width,
     int Height,
-    bool FullRate = false);
+    bool FullRate = false,
+    bool TestControls = false);
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -159,11 +161,12 @@ internal static class DesktopHost
         var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
+        var guidance = new GameGuidance(extensions, notices);
         var display = new DisplaySettings(DesktopPreferences.Load(o.DataDir, log), o.DataDir, log,
             scale => new TextFit(scale, new FontTextMeasure(regular, bold)));
         display.Apply();
         extensions.Add(ScreenNames.setting, display.AddSection);
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Build), overlays, notices);
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 
@@ -172,6 +175,7 @@ internal static class DesktopHost
         int displayVersion = display.Version;
 
         var renderer = new Renderer(regular, bold, shapes);
+        var tooltips = new Tooltips(guidance);
         using var picture = new PictureCache();
         var input = new InputRouter();
         var pacer = new FramePacer();
@@ -244,6 +248,9 @@ internal static class DesktopHost
             // do: a field left focused should not keep the window ticking.
             caretBlinks = input.Focused is not null && start - caretSince < CaretBlinkSeconds;
             caretOn = input.Focused is not null && (!caretBlinks || (start - caretSince) % 1.0 < 0.5);
+            // A tip is drawn over the picture's widgets, so a change of tip draws the picture again.
+            if (tooltips.Update(engine, width, height, start)) picture.Invalidate();
+            renderer.Tip = tooltips.Shown;
             signature.Take(engine, input, width, height, caretOn);
             bool kept = picture.Valid && picture.Width == width && picture.Height == height;
             bool changed = !kept || !signature.Unchanged;
@@ -282,6 +289,8 @@ internal static class DesktopHost
                     if (o.Stats) Console.Out.WriteLine("first frame drawn");
                     // Drawn with the GPU into a texture of its own: after the first picture, not before it.
                     GameIcon.Apply(bold);
+                    if (!Input.MouseButtonQueue.Install(out var why))
+                        log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
                 }
             }
             else if (mustPresent)

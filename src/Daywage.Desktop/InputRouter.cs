@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Daywage.Desktop.Input;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
@@ -18,6 +19,8 @@ internal sealed class InputRouter
     private const float WheelStep = 64;
 
     private readonly StringBuilder _typed = new();
+    private readonly RawInput _raw = new();
+    private int _backKeys;
     private Screen? _screen;
     private ScrollArea? _dragArea;
     private Vector2 _downAt, _last;
@@ -44,7 +47,9 @@ internal sealed class InputRouter
     /// <summary>Reads what raylib collected in its last poll and hands it to the game. True if anything happened.</summary>
     public bool Process(GameEngine engine, int windowWidth, int windowHeight)
     {
-        bool any = Raylib.IsWindowResized() || Raylib.GetKeyPressed() != 0;
+        _raw.Read();
+        var events = _raw.Events;
+        bool any = Raylib.IsWindowResized() || events.Count > 0 || _backKeys > 0;
         var delta = Raylib.GetMouseDelta();
         if (delta.X != 0 || delta.Y != 0)
         {
@@ -58,66 +63,28 @@ internal sealed class InputRouter
         var screen = engine.Screen;
         if (!ReferenceEquals(screen, _screen)) Reset(screen);
 
-        var (scale, ox, oy) = Layout.Fit(windowWidth, windowHeight);
-        var mouse = Raylib.GetMousePosition();
-        var at = new Vector2((mouse.X - ox) / scale, (mouse.Y - oy) / scale);
+        var fit = Layout.Fit(windowWidth, windowHeight);
+        var at = Logical(Raylib.GetMousePosition(), fit);
         var overlays = engine.Overlays;
         var hit = Layout.HitTest(screen, overlays, at.X, at.Y);
         Hover = _pointerSeen || Raylib.IsMouseButtonDown(MouseButton.Left) ? hit : null;
         UpdateCursor(hit);
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        // Each press and release where it happened, in order: a quick click within one poll is still a click.
+        for (int i = 0; i < events.Count; i++)
         {
-            any = true;
-            Focus(hit as InputField);
-            Held = hit as Button;
-            HeldInside = Held is not null;
-            _dragArea = Layout.ScrollAreaOf(hit);
-            _downAt = _last = at;
-            _dragging = false;
-            _glideArea = null;
-            _flingVelocity = 0;
+            var e = events[i];
+            if (e.Kind == RawKind.Key) continue;
+            var eventAt = Logical(e.At, fit);
+            var eventHit = Layout.HitTest(screen, overlays, eventAt.X, eventAt.Y);
+            if (e.Kind == RawKind.Down) Down(eventAt, eventHit);
+            else
+            {
+                any |= Follow(eventAt, eventHit);
+                Up(engine, eventHit);
+            }
         }
-
-        if (Raylib.IsMouseButtonDown(MouseButton.Left) && (Held is not null || _dragArea is not null))
-        {
-            if (!_dragging && _dragArea is not null && Vector2.Distance(at, _downAt) > DragThreshold)
-            {
-                _dragging = true;
-                any = true;
-            }
-            if (_dragging && _dragArea is not null)
-            {
-                float dy = _last.Y - at.Y;
-                _dragArea.ScrollBy(dy);
-                _flingVelocity = dy; // units per poll; becomes the glide when the finger lifts
-                any |= dy != 0;
-            }
-            HeldInside = Held is not null && ReferenceEquals(hit, Held);
-            _last = at;
-        }
-
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            any = true;
-            var button = Held;
-            Held = null;
-            HeldInside = false;
-            if (button is not null)
-            {
-                // The end of the touch reaches the object first, then the tap, as on the phone.
-                if (button.ReleaseHandler is not null) engine.Release(button);
-                if (!_dragging && ReferenceEquals(hit, button) && button.Enabled && button.Handlers.Count > 0)
-                    engine.Press(button);
-            }
-            if (!_dragging)
-            {
-                _dragArea = null;
-                _flingVelocity = 0;
-            }
-            // After a drag, the area keeps gliding with the finger's last speed (see Animate).
-            _dragging = false;
-        }
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) any |= Follow(at, hit);
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
@@ -132,12 +99,17 @@ internal sealed class InputRouter
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        for (int escapes = _raw.Count(KeyboardKey.Escape); escapes > 0; escapes--)
         {
-            any = true;
             // Like the phone's back key, the first press only puts the keyboard away.
             if (Focused is not null) Focus(null);
-            else engine.BackKey();
+            else _backKeys++;
+        }
+        // The game hears one back key a tick: quick ones wait their turn rather than merge into one.
+        if (_backKeys > 0 && !engine.BackKeyPending)
+        {
+            engine.BackKey();
+            _backKeys--;
         }
 
         if (Focused is { } field)
@@ -147,6 +119,66 @@ internal sealed class InputRouter
         }
         else any |= DrainChars();
         return any;
+    }
+
+    private static Vector2 Logical(Vector2 window, (float Scale, float X, float Y) fit) =>
+        new((window.X - fit.X) / fit.Scale, (window.Y - fit.Y) / fit.Scale);
+
+    /// <summary>The finger goes down: on a button it may become a tap, in a list a drag.</summary>
+    private void Down(Vector2 at, Widget? hit)
+    {
+        Focus(hit as InputField);
+        Held = hit as Button;
+        HeldInside = Held is not null;
+        _dragArea = Layout.ScrollAreaOf(hit);
+        _downAt = _last = at;
+        _dragging = false;
+        _glideArea = null;
+        _flingVelocity = 0;
+    }
+
+    /// <summary>The finger, still down, is here: past a few units a press in a list drags it. True if that moved anything.</summary>
+    private bool Follow(Vector2 at, Widget? hit)
+    {
+        if (Held is null && _dragArea is null) return false;
+        bool any = false;
+        if (!_dragging && _dragArea is not null && Vector2.Distance(at, _downAt) > DragThreshold)
+        {
+            _dragging = true;
+            any = true;
+        }
+        if (_dragging && _dragArea is not null)
+        {
+            float dy = _last.Y - at.Y;
+            _dragArea.ScrollBy(dy);
+            _flingVelocity = dy; // units per poll; becomes the glide when the finger lifts
+            any |= dy != 0;
+        }
+        HeldInside = Held is not null && ReferenceEquals(hit, Held);
+        _last = at;
+        return any;
+    }
+
+    /// <summary>The finger lifts over <paramref name="hit"/>: the tap counts if it lifts on the button it went down on.</summary>
+    private void Up(GameEngine engine, Widget? hit)
+    {
+        var button = Held;
+        Held = null;
+        HeldInside = false;
+        if (button is not null)
+        {
+            // The end of the touch reaches the object first, then the tap, as on the phone.
+            if (button.ReleaseHandler is not null) engine.Release(button);
+            if (!_dragging && ReferenceEquals(hit, button) && button.Enabled && button.Handlers.Count > 0)
+                engine.Press(button);
+        }
+        if (!_dragging)
+        {
+            _dragArea = null;
+            _flingVelocity = 0;
+        }
+        // After a drag, the area keeps gliding with the finger's last speed (see Animate).
+        _dragging = false;
     }
 
     /// <summary>Moves wheel glides and flings on by one frame. True while something still moves.</summary>
@@ -188,20 +220,21 @@ internal sealed class InputRouter
             field.Type(_typed.ToString());
             any = true;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        for (int n = _raw.Count(KeyboardKey.Backspace) + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0); n > 0; n--)
         {
             field.Backspace();
             any = true;
         }
-        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
-        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V))
+        const KeyboardKey V = KeyboardKey.V;
+        bool ctrl = _raw.HeldWith(KeyboardKey.LeftControl, V) || _raw.HeldWith(KeyboardKey.RightControl, V)
+            || _raw.HeldWith(KeyboardKey.LeftSuper, V) || _raw.HeldWith(KeyboardKey.RightSuper, V);
+        if (ctrl && _raw.Count(V) > 0)
         {
             var clip = Raylib.GetClipboardText_();
             if (!string.IsNullOrEmpty(clip)) field.Type(clip);
             any = true;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (_raw.Count(KeyboardKey.Enter) + _raw.Count(KeyboardKey.KpEnter) > 0)
         {
             any = true;
             if (field.SubmitButton is { } submit && submit.IsShown && submit.Enabled) engine.Press(submit);

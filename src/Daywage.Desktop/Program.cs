@@ -59,9 +59,14 @@ public static class Program
             Description = "Tick and present a frame 60 times a second even when nothing moves (for measuring the window).",
         };
 
+        var testControls = new Option<bool>("--test-controls")
+        {
+            Description = "Show the developer's test controls (cash, bank, calendar and vitals shortcuts) on \"setting\" and \"health\". For testing only: they end all progression.",
+        };
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls,
         };
         root.SetAction(parse =>
         {
@@ -74,7 +79,8 @@ public static class Program
                 parse.GetValue(screen),
                 parse.GetValue(press) ?? [],
                 w, h,
-                parse.GetValue(fullRate));
+                parse.GetValue(fullRate),
+                parse.GetValue(testControls));
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();

@@ -1,3 +1,4 @@
+using Daywage.Guidance;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Desktop.Display;
@@ -43,12 +44,17 @@ internal static class Theme
     public static Color Toast => Current.Toast;
     public static Color Banner => Current.Banner;
 
+    // Guidance: vitals running low, a press that would end the life, and hover explanations.
+    public static Color VitalLow => Current.VitalLow;
+    public static Color VitalCritical => Current.VitalCritical;
+    public static Color TipFill => Current.TipFill;
+    public static Color TipBorder => Current.TipBorder;
+
     public const float CardRadius = 14;
     public const float ButtonRadius = 12;
     public const float PanelRadius = 18;
     public const float ButtonDepth = TextFit.ButtonDepth;
 
-    public static Color Warning => Current.Warning;
     public static Color Sheen => Current.Sheen;
 
     public static ButtonColors ButtonColors(ButtonStyle style) => Current.Button(style);
@@ -61,6 +67,8 @@ internal static class Theme
         // A rule's white means "back to the plain look", so it draws like a label no rule has coloured yet.
         if (c == Colors.Default || c == Colors.White) return style == TextStyle.Small ? TextMuted : Text;
         if (c == Colors.Green) return Green;
+        if (c == GuidanceColors.Low) return VitalLow;
+        if (c == GuidanceColors.Critical) return VitalCritical;
         return new Color(c.R, c.G, c.B, c.A);
     }
 

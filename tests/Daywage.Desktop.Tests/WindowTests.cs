@@ -163,7 +163,7 @@ public sealed class WindowTests : IDisposable
         var run = GameProcess.Run(["--help"]);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--screen", "--press", "--size", "--full-rate", "DAYWAGE_DATA_DIR" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--screen", "--press", "--size", "--full-rate", "--test-controls", "DAYWAGE_DATA_DIR" })
             Assert.Contains(option, run.Stdout);
     }
 

@@ -8,7 +8,7 @@ internal readonly record struct ButtonColors(Color Face, Color Lip, Color Text);
 
 /// <summary>
 /// Every colour a theme decides. Named for what they mean rather than how they look, so a feature that
-/// warns or confirms takes <see cref="Warning"/> or <see cref="Danger"/> and stays right in every theme.
+/// warns takes <see cref="VitalLow"/> or <see cref="Danger"/> and stays right in every theme.
 /// </summary>
 internal sealed record Palette
 {
@@ -30,10 +30,15 @@ internal sealed record Palette
     public required Color Gold { get; init; }
     /// <summary>The rules' green (a paid line, an offer), as this theme can show it.</summary>
     public required Color Green { get; init; }
-    /// <summary>Something is running low: text or a bar that should catch the eye.</summary>
-    public required Color Warning { get; init; }
     /// <summary>Something is about to go wrong or has.</summary>
     public required Color Danger { get; init; }
+    /// <summary>A vital running low: the bar and its numbers catch the eye.</summary>
+    public required Color VitalLow { get; init; }
+    /// <summary>A vital near the end, or a press that would end the life.</summary>
+    public required Color VitalCritical { get; init; }
+    /// <summary>A hover explanation's card.</summary>
+    public required Color TipFill { get; init; }
+    public required Color TipBorder { get; init; }
     public required Color Track { get; init; }
     public required Color InputFill { get; init; }
     public required Color InputBorder { get; init; }
@@ -80,7 +85,10 @@ internal sealed record Palette
         Accent = new(52, 211, 128, 255),
         Gold = new(250, 190, 60, 255),
         Green = new(88, 226, 140, 255),
-        Warning = new(245, 166, 35, 255),
+        VitalLow = new(245, 176, 40, 255),
+        VitalCritical = new(240, 70, 70, 255),
+        TipFill = new(22, 28, 50, 255),
+        TipBorder = new(120, 138, 200, 255),
         Danger = new(232, 76, 84, 255),
         Track = new(12, 16, 30, 255),
         InputFill = new(16, 21, 38, 255),
@@ -117,7 +125,10 @@ internal sealed record Palette
         Accent = new(18, 140, 80, 255),
         Gold = new(214, 150, 20, 255),
         Green = new(16, 122, 62, 255),
-        Warning = new(160, 92, 0, 255),
+        VitalLow = new(160, 92, 0, 255),
+        VitalCritical = new(186, 36, 48, 255),
+        TipFill = new(255, 255, 255, 255),
+        TipBorder = new(150, 160, 186, 255),
         Danger = new(186, 36, 48, 255),
         Track = new(218, 222, 232, 255),
         InputFill = new(255, 255, 255, 255),
@@ -155,7 +166,10 @@ internal sealed record Palette
         Accent = new(0, 230, 118, 255),
         Gold = new(255, 214, 0, 255),
         Green = new(80, 255, 120, 255),
-        Warning = new(255, 200, 0, 255),
+        VitalLow = new(255, 200, 0, 255),
+        VitalCritical = new(255, 140, 140, 255),
+        TipFill = new(0, 0, 0, 255),
+        TipBorder = new(255, 255, 255, 255),
         Danger = new(255, 140, 140, 255),
         Track = new(60, 60, 60, 255),
         InputFill = new(0, 0, 0, 255),

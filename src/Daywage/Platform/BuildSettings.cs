@@ -22,10 +22,4 @@ public static class BuildSettings
     public const string money_board_id = "CgkIdw4y9gQEAIQ";
     public const string ad_game_id = "3748291";
     public const string store_page_address = "https://daywage.example.org/";
-
-#if DEBUG
-    public const bool ShowTestControls = true;
-#else
-    public const bool ShowTestControls = false;
-#endif
 }

@@ -95,6 +95,9 @@ public sealed class GameEngine
     /// <summary>The phone's back key, seen by the frame steps of the next tick.</summary>
     public void BackKey() => _backPending = true;
 
+    /// <summary>A back key waits for the next tick.</summary>
+    public bool BackKeyPending => _backPending;
+
     public bool HasPendingInput => _input.Count > 0 || _backPending || Services.Callbacks.Count > 0 || _requested is not null;
 
     /// <summary>One frame of the game, in the fixed order every rule relies on.</summary>

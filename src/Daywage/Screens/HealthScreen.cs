@@ -8,7 +8,8 @@ namespace Daywage.Screens;
 
 public static class HealthScreen
 {
-    public static Screen Build()
+    /// <param name="showTestControls">Adds the developer top-up: only when the game was started with the test controls.</param>
+    public static Screen Build(bool showTestControls = false)
     {
         var screen = ScreenKit.New(ScreenNames.health, "Medicine");
         var header = StatusHeader.ForFood(screen);
@@ -34,7 +35,6 @@ public static class HealthScreen
 
         // The developer top-up sits with the other vitals scripts: its death watch adds nothing here, whereas
         // beside the settings' new game it would see the erased vitals and send the new life to "Dead".
-        bool showTestControls = BuildSettings.ShowTestControls;
         if (showTestControls)
         {
             var topUp = header.Wire(screen.Add(new boz_zhyzny()));

@@ -8,10 +8,8 @@ namespace Daywage.Screens;
 
 public static class SettingScreen
 {
-    public static Screen Build() => Build(BuildSettings.ShowTestControls);
-
-    /// <summary>The settings, with the developer section only where the build shows it.</summary>
-    public static Screen Build(bool showTestControls)
+    /// <summary>The settings, with the developer section only when the game was started with the test controls.</summary>
+    public static Screen Build(bool showTestControls = false)
     {
         var screen = ScreenKit.New(ScreenNames.setting, "Settings");
         var body = ScreenKit.Body(screen);

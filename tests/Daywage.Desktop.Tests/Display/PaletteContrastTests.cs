@@ -15,12 +15,14 @@ public class PaletteContrastTests
             yield return ($"text on {name}", p.Text, fill);
             yield return ($"muted text on {name}", p.TextMuted, fill);
             yield return ($"green on {name}", p.Green, fill);
-            yield return ($"warning on {name}", p.Warning, fill);
+            yield return ($"low vital on {name}", p.VitalLow, fill);
+            yield return ($"critical vital on {name}", p.VitalCritical, fill);
             yield return ($"danger on {name}", p.Danger, fill);
         }
         yield return ("placeholder on a field", p.TextDisabled, p.InputFill);
         yield return ("typed text on a field", p.Text, p.InputFill);
         yield return ("notice text", p.Text, Over(p.Toast, p.Background));
+        yield return ("hover explanation", p.Text, p.TipFill);
         yield return ("star on the notice's gold", p.TextDark, p.Gold);
         foreach (var (name, colors) in new[] { ("primary", p.Primary), ("secondary", p.Secondary), ("navigation", p.Navigation),
                      ("danger", p.DangerButton), ("video", p.Video), ("close", p.Close), ("disabled", p.Disabled) })

@@ -1,6 +1,8 @@
 using Daywage.Core;
 using Daywage.Desktop.Display;
+using Daywage.Earning.Jobs;
 using Daywage.Desktop.Preferences;
+using Daywage.Guidance;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
@@ -29,12 +31,16 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
     {
         var game = new HeadlessGame();
         var settings = new DisplaySettings(new DesktopPreferences(), Path.GetTempPath(), new MemoryLog(), _ => throw new InvalidOperationException());
+        // Everything the window adds to the screens: the guidance's warnings and this section.
+        _ = new GameGuidance(game.Extensions, game.Engine.Notices);
         game.Extensions.Add(ScreenNames.setting, settings.AddSection);
-        // The widest numbers a life can reach, and a player who is alive.
+        // The widest numbers a life can reach, and a player alive but so worn that every job card warns.
         game.Store.WriteInt(SaveKeys.Money, 2_000_000_000);
         game.Store.WriteInt(SaveKeys.BankMoney, 2_000_000_000);
-        game.Store.WriteInt(SaveKeys.currentHealth, 100);
-        game.Store.WriteInt(SaveKeys.currentEat, 100);
+        game.Store.WriteInt(SaveKeys.currentHealth, 3);
+        game.Store.WriteInt(SaveKeys.currentEat, 3);
+        foreach (var job in JobTable.Legal.Concat(JobTable.Crimes))
+            foreach (var key in job.Prerequisites) game.Store.WriteInt(key.Key(), 1);
         game.Open(name);
         game.Ticks(2);
         Assert.Equal(name, game.Screen.Name);

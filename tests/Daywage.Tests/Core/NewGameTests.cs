@@ -57,7 +57,7 @@ public class NewGameTests
     }
 
     public static TheoryData<string> ScreensWithEraseHandlers =>
-        [.. ScreenNames.All.Where(name => { var g = new HeadlessGame(); g.Open(name); return g.Screen.All<ErasingScript>().Any(); })];
+        [.. ScreenNames.All.Where(name => { var g = new HeadlessGame(testControls: true); g.Open(name); return g.Screen.All<ErasingScript>().Any(); })];
 
     [Theory]
     [MemberData(nameof(ScreensWithEraseHandlers))]
@@ -169,7 +169,7 @@ public class NewGameTests
 
     private static HeadlessGame PlayedGame()
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(testControls: true); // the developer controls erase too
         game.Store.WriteInt(SaveKeys.Money, 1500);
         game.Store.WriteInt(SaveKeys.Bascar, 1);
         game.Store.WriteInt(SaveKeys.objsochscen, 1);

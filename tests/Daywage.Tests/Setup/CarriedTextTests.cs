@@ -46,7 +46,7 @@ public class CarriedTextTests
     [Fact]
     public void The_day_text_kept_in_the_developer_section_survives_a_change_of_screen()
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(testControls: true);
         game.Store.WriteInt(SaveKeys.dney, 12);
         game.Open(ScreenNames.setting);
         game.Click(game.Screen.ButtonRunning<timesox>("LoadText"));

@@ -12,24 +12,38 @@ public class TestControlTests
 {
     private static HeadlessGame OpenSettings(params (string Key, int Value)[] keys)
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(testControls: true);
         foreach (var (key, value) in keys) game.Store.WriteInt(key, value);
         game.Open(ScreenNames.setting);
         return game;
     }
 
-    [Fact]
-    public void The_developer_section_is_shown_only_where_the_build_shows_it()
-    {
-        Assert.True(BuildSettings.ShowTestControls); // tests run a Debug build
-        var game = OpenSettings();
-        Assert.Single(game.Screen.All<bablodlaproverky>());
+    private static readonly Type[] TestControlScripts =
+        [typeof(bablodlaproverky), typeof(boz_denhy), typeof(bank_hrosh), typeof(boz_vrema), typeof(tm_proverka), typeof(timesox), typeof(boz_zhyzny)];
 
-        var release = SettingScreen.Build(showTestControls: false);
-        Assert.Empty(release.All<bablodlaproverky>());
-        Assert.Empty(release.All<boz_vrema>());
-        Assert.DoesNotContain(release.Widgets().OfType<Label>(), l => l.Text == "Developer");
-        Assert.Contains(release.Widgets().OfType<Button>(), b => b.Text == "New game");
+    private static IEnumerable<string> TestControlsOn(Screen screen) =>
+        screen.Scripts.Select(s => s.GetType()).Where(TestControlScripts.Contains).Select(t => t.Name)
+            .Concat(screen.Widgets().OfType<Label>().Where(l => l.Text == "Developer").Select(_ => "the Developer section"));
+
+    [Fact]
+    public void No_screen_shows_a_test_control_unless_the_game_was_started_with_them()
+    {
+        foreach (var name in ScreenNames.All)
+        {
+            var player = new HeadlessGame();
+            player.Open(name);
+            Assert.True(!TestControlsOn(player.Screen).Any(), $"\"{name}\" shows {string.Join(", ", TestControlsOn(player.Screen))}");
+        }
+
+        var tester = new HeadlessGame(testControls: true);
+        var shown = new HashSet<string>();
+        foreach (var name in ScreenNames.All)
+        {
+            tester.Open(name);
+            shown.UnionWith(TestControlsOn(tester.Screen));
+        }
+        // The switch brings every one of them, so the check above looks for the right things.
+        Assert.Equal(TestControlScripts.Select(t => t.Name).Append("the Developer section").Order(StringComparer.Ordinal), shown.Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -98,7 +112,7 @@ public class TestControlTests
     [InlineData(-5, 100, 95, 100)]
     public void The_vitals_top_up_sits_with_the_medicine_and_raises_each_low_vital_by_100(int health, int food, int healthAfter, int foodAfter)
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(testControls: true);
         game.Store.WriteInt(SaveKeys.currentHealth, health);
         game.Store.WriteInt(SaveKeys.currentEat, food);
         game.Open(ScreenNames.health);

@@ -16,7 +16,8 @@ public sealed class HeadlessGame
 
     /// <param name="seed">Seed of the random numbers after the queued ones.</param>
     /// <param name="screens">Builds screens by name; the game's own catalog unless a test serves its own.</param>
-    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null)
+    /// <param name="testControls">The game's own catalog with the developer's test controls, as <c>--test-controls</c> gives.</param>
+    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null, bool testControls = false)
     {
         var callbacks = new CallbackQueue();
         Ads = new ScriptedAdService(callbacks);
@@ -26,7 +27,7 @@ public sealed class HeadlessGame
         Backend = new MemoryBackend();
         Store = new SaveStore();
         _engine = new GameEngine(Store, Backend,
-            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), Extensions.Around(screens ?? ScreenCatalog.Build));
+            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), Extensions.Around(screens ?? ScreenCatalog.Builder(testControls)));
     }
 
     /// <summary>Sections added to the screens beyond their own content; add before the screen opens.</summary>

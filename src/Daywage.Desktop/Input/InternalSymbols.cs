@@ -1,0 +1,119 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Daywage.Desktop.Input;
+
+/// <summary>
+/// The address of a function that a loaded ELF library (Linux, 64-bit) keeps internal, from the symbol table
+/// the library file ships. The load offset comes from two exported functions, which must agree on it.
+/// </summary>
+internal static class InternalSymbols
+{
+    private const uint SectionSymbolTable = 2;
+    private const int SymbolTypeFunction = 2;
+    // Exported by every raylib: they place the file's addresses in the process.
+    private static readonly string[] Anchors = ["InitWindow", "CloseWindow"];
+
+    /// <summary>The function's address in this process, or 0 with the reason.</summary>
+    public static nint Find(string library, Assembly caller, string symbol, out string? why)
+    {
+        why = null;
+        if (!NativeLibrary.TryLoad(library, caller, null, out var handle))
+        {
+            why = "the library is not loaded";
+            return 0;
+        }
+        var anchors = new nint[Anchors.Length];
+        for (int i = 0; i < Anchors.Length; i++) anchors[i] = NativeLibrary.GetExport(handle, Anchors[i]);
+        if (FileHolding(anchors[0]) is not { } path)
+        {
+            why = "the library's file is not among the process's mappings";
+            return 0;
+        }
+        var symbols = FunctionSymbols(File.ReadAllBytes(path), [.. Anchors, symbol]);
+        if (symbols is null || !symbols.TryGetValue(symbol, out ulong wanted))
+        {
+            why = $"{Path.GetFileName(path)} has no symbol table with {symbol}";
+            return 0;
+        }
+        long offset = 0;
+        for (int i = 0; i < Anchors.Length; i++)
+        {
+            if (!symbols.TryGetValue(Anchors[i], out ulong value))
+            {
+                why = $"{Path.GetFileName(path)} does not list {Anchors[i]}";
+                return 0;
+            }
+            long here = anchors[i] - (long)value;
+            if (i > 0 && here != offset)
+            {
+                why = $"{Path.GetFileName(path)} on disk is not the library loaded";
+                return 0;
+            }
+            offset = here;
+        }
+        return (nint)(offset + (long)wanted);
+    }
+
+    private static string? FileHolding(nint address)
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            // start-end perms offset dev inode path
+            int dash = line.IndexOf('-', StringComparison.Ordinal), space = line.IndexOf(' ', StringComparison.Ordinal);
+            if (dash < 0 || space < dash) continue;
+            if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong start)) continue;
+            if (!ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong end)) continue;
+            if ((ulong)address < start || (ulong)address >= end) continue;
+            int slash = line.IndexOf('/', StringComparison.Ordinal);
+            return slash < 0 ? null : line[slash..].Trim();
+        }
+        return null;
+    }
+
+    /// <summary>The values of the named function symbols in a 64-bit little-endian ELF file's symbol table.</summary>
+    internal static Dictionary<string, ulong>? FunctionSymbols(ReadOnlySpan<byte> elf, string[] names)
+    {
+        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1) return null;
+        ulong sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);
+        int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3A..]);
+        int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
+        if (sectionSize < 64 || sectionsAt + (ulong)(sectionSize * sectionCount) > (ulong)elf.Length) return null;
+
+        for (int i = 0; i < sectionCount; i++)
+        {
+            var header = elf.Slice((int)sectionsAt + i * sectionSize, sectionSize);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != SectionSymbolTable) continue;
+            ulong at = BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]);
+            ulong size = BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
+            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
+            ulong entry = BinaryPrimitives.ReadUInt64LittleEndian(header[0x38..]);
+            if (link >= sectionCount || entry < 24 || at + size > (ulong)elf.Length) return null;
+            var strings = elf.Slice((int)sectionsAt + link * sectionSize, sectionSize);
+            ulong stringsAt = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
+            ulong stringsSize = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]);
+            if (stringsAt + stringsSize > (ulong)elf.Length) return null;
+            var names8 = elf.Slice((int)stringsAt, (int)stringsSize);
+
+            var wantedBytes = Array.ConvertAll(names, n => System.Text.Encoding.ASCII.GetBytes(n));
+            var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+            for (ulong s = 0; s + entry <= size; s += entry)
+            {
+                var sym = elf.Slice((int)(at + s), 24);
+                if ((sym[4] & 0xF) != SymbolTypeFunction) continue;
+                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
+                int nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(sym);
+                if (value == 0 || nameAt >= names8.Length) continue;
+                var rest = names8[nameAt..];
+                int zero = rest.IndexOf((byte)0);
+                var name = zero < 0 ? rest : rest[..zero];
+                for (int w = 0; w < names.Length; w++)
+                    if (name.SequenceEqual(wantedBytes[w])) found[names[w]] = value;
+            }
+            return found;
+        }
+        return null;
+    }
+}

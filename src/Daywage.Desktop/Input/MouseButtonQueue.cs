@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Daywage.Desktop.Input;
+
+/// <summary>
+/// Every left-button press and release the window system delivers, in order, with the pointer's position.
+/// raylib only compares the button's state from one poll to the next, so a click whose press and release
+/// both arrive between two polls (an autoclicker, a touchpad tap, a quick finger) leaves no trace there.
+/// GLFW does report each one to its callback: this queue sits in front of raylib's own callback and passes
+/// every call on to it. raylib keeps GLFW's functions internal; on Linux its library ships its symbol table,
+/// which gives their addresses. Where that fails (other systems, a stripped library) the queue stays off and
+/// the input falls back to raylib's state comparison.
+/// </summary>
+internal static unsafe class MouseButtonQueue
+{
+    private const int GlfwMouseButtonLeft = 0;
+    private const int GlfwPress = 1;
+    private const int Capacity = 256;
+
+    private static readonly (bool Down, Vector2 At)[] Events = new (bool, Vector2)[Capacity];
+    private static int _count;
+    private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Puts the queue in front of raylib's callback; call once the window is open. False where it cannot.</summary>
+    public static bool Install(out string? why)
+    {
+        why = null;
+        if (Installed) return true;
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+        {
+            why = "only found on Linux x64";
+            return false;
+        }
+        nint setCallback;
+        try
+        {
+            setCallback = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwSetMouseButtonCallback", out why);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = e.Message;
+            return false;
+        }
+        if (setCallback == 0) return false;
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            why = "no window";
+            return false;
+        }
+        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback;
+        _raylibCallback = set(window, &OnButton);
+        Installed = true;
+        return true;
+    }
+
+    /// <summary>Takes the presses (Down) and releases queued since the last call, oldest first.</summary>
+    public static int Drain(Span<(bool Down, Vector2 At)> into)
+    {
+        int n = Math.Min(_count, into.Length);
+        Events.AsSpan(0, n).CopyTo(into);
+        _count = 0;
+        return n;
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        // GLFW calls back on the main thread, inside raylib's poll: no other thread touches the queue.
+        if (button == GlfwMouseButtonLeft && _count < Capacity)
+            Events[_count++] = (action == GlfwPress, Raylib.GetMousePosition());
+        if (_raylibCallback is not null) _raylibCallback(window, button, action, mods);
+    }
+}
