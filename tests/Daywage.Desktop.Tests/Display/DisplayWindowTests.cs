@@ -71,5 +71,36 @@ public sealed class DisplayWindowTests : IDisposable
         Assert.Contains("sound off", run.Stdout);
     }
 
+    [DisplayFact]
+    public void With_reduced_motion_a_press_changes_what_it_changes_without_a_flash()
+    {
+        // Start a life, then press Earn on the last tick but one: its flash is still on in the last frame.
+        string[] life = ["--screen", "instrukce", "--press", "Start", "--frames", "6"];
+        int Changed(string name, bool reduced)
+        {
+            string Shoot(string run, params string[] presses)
+            {
+                var data = Path.Combine(_dir, $"{name}-{run}");
+                new DesktopPreferences { ReducedMotion = reduced }.Save(data, new MemoryLog());
+                Succeeded(GameProcess.Run(["--data-dir", data, "--screenshot", Shot($"{name}-{run}"), .. life, .. presses]));
+                return Shot($"{name}-{run}");
+            }
+            return EarnButtonPixels(Picture.Load(Shoot("pressed", "--press", "Earn")), Picture.Load(Shoot("still")));
+        }
+
+        Assert.True(Changed("moving", reduced: false) > 500, "without reduced motion the press flashes the button");
+        Assert.Equal(0, Changed("reduced", reduced: true));
+    }
+
+    /// <summary>Pixels that differ on the Earn button's face, below the cash that the press changes.</summary>
+    private static int EarnButtonPixels(Picture a, Picture b)
+    {
+        int n = 0;
+        for (int y = 200; y < 275; y++)
+            for (int x = 20; x < 430; x++)
+                if (Rgb(a[x, y]) != Rgb(b[x, y])) n++;
+        return n;
+    }
+
     private static (int, int, int) Rgb(Color c) => (c.R, c.G, c.B);
 }
