@@ -94,7 +94,15 @@ internal static class DesktopHost
         }
         finally
         {
-            sound.GetAwaiter().GetResult().Dispose();
+            // Sound is never a reason to fail: a start that went wrong only leaves nothing to close.
+            try
+            {
+                sound.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
         }
     }
 
@@ -207,7 +215,7 @@ internal static class DesktopHost
             engine.Tick(dt);
             ticks++;
             var heard = cues.TakeTick();
-            if (player is null && sound.IsCompleted)
+            if (player is null && sound.IsCompletedSuccessfully)
             {
                 player = sound.Result;
                 player.Apply(display.Preferences);
