@@ -1,10 +1,12 @@
 using Daywage.Core;
 using Daywage.Desktop.Display;
-using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Sound;
+using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop.Window;
 using Daywage.Guidance;
 using System.Diagnostics;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
@@ -22,7 +24,8 @@ internal sealed record HostOptions(
     int Width,
     int Height,
     bool FullRate = false,
-    bool TestControls = false);
+    bool TestControls = false,
+    bool SizeGiven = false);
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -33,6 +36,8 @@ internal static class DesktopHost
     public const int ExitPress = 6;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
     /// <summary>How long a caret blinks after the last keystroke or focus change (as GTK's default).</summary>
     public const double CaretBlinkSeconds = 10;
 
@@ -85,29 +90,14 @@ internal static class DesktopHost
         using var log = new DesktopLog(o.DataDir);
         // The save opens while the window comes up; a refused save closes the window before anything is drawn.
         var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
+        // So are the preferences: parsing them costs the first run of the JSON code some 25 ms. Their
+        // complaints wait for the main thread, as the log is not written from two threads at once.
+        var preferencesLog = new MemoryLog();
+        var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // So is the audio device: a slow or missing one never holds up the window.
+        // So is the audio device: a slow or missing one never holds up the window, and it is left
+        // closed once tried, so an early exit has nothing of it to close.
         var sound = Task.Run(() => SoundPlayer.Start(log));
-        try
-        {
-            return Run(o, fonts, log, opening, sound);
-        }
-        finally
-        {
-            // Sound is never a reason to fail: a start that went wrong only leaves nothing to close.
-            try
-            {
-                sound.Wait();
-            }
-            catch (AggregateException)
-            {
-            }
-            if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
-        }
-    }
-
-    private static int Run(HostOptions o, Task<FontFiles> fonts, DesktopLog log, Task<SaveStorage> opening, Task<SoundPlayer> sound)
-    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
         SaveStorage storage;
@@ -136,7 +126,9 @@ internal static class DesktopHost
             }
             try
             {
-                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult(), sound);
+                var chosen = preferences.GetAwaiter().GetResult();
+                foreach (var line in preferencesLog.Lines) log.Write(line);
+                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult(), chosen, sound);
             }
             finally
             {
@@ -145,10 +137,12 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, Task<SoundPlayer> sound)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var window = new WindowPlacer();
+        window.Restore(preferences.Window, o.SizeGiven, DefaultWidth, DefaultHeight, log);
         var (regularPath, boldPath, baked) = fonts;
         using var atlas = baked is null ? null : UiAtlas.Upload(baked);
         using var shapes = new ShapeTexture();
@@ -170,11 +164,14 @@ internal static class DesktopHost
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var guidance = new GameGuidance(extensions, notices);
-        var display = new DisplaySettings(DesktopPreferences.Load(o.DataDir, log), o.DataDir, log,
+        var display = new DisplaySettings(preferences, o.DataDir, log,
             scale => new TextFit(scale, new FontTextMeasure(regular, bold)));
         display.Apply();
         extensions.Add(ScreenNames.setting, display.AddSection);
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
+        LifeFeature.AddSections(extensions);
+        var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
+        LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 
@@ -185,7 +182,7 @@ internal static class DesktopHost
         var renderer = new Renderer(regular, bold, shapes);
         var tooltips = new Tooltips(guidance);
         using var picture = new PictureCache();
-        var input = new InputRouter();
+        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
         var pacer = new FramePacer();
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
@@ -359,6 +356,8 @@ internal static class DesktopHost
         stats.Stop();
         engine.Shutdown();
         if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
+        player?.Dispose();
+        window.Remember(o.DataDir, log);
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)

@@ -8,6 +8,7 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
 {
     public const string FileName = "daywage.log";
     private readonly StreamWriter? _file;
+    private readonly Lock _lock = new();
 
     public DesktopLog(string dataDir)
     {
@@ -25,14 +26,18 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
 
     public void Write(string line)
     {
-        Console.Error.WriteLine("daywage: " + line);
-        try
+        // The save and the sound start on threads of their own and may log while the window's thread does.
+        lock (_lock)
         {
-            _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture) + line);
-        }
-        catch (IOException)
-        {
-            // A full disk must not stop the game; stderr still has the line.
+            Console.Error.WriteLine("daywage: " + line);
+            try
+            {
+                _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture) + line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not stop the game; stderr still has the line.
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Life;
 
 namespace Daywage.Desktop;
 
@@ -32,12 +33,12 @@ public static class Program
         };
         var screen = new Option<string?>("--screen")
         {
-            Description = "Open the screen NAME right after launch (for screenshots): " + string.Join(", ", ScreenNames.All) + ".",
+            Description = "Open the screen NAME right after launch (for screenshots): " + string.Join(", ", ScreenNames.All) + ", " + LifeScreen.Name + ".",
         };
         screen.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } name && !IsScreen(name))
-                r.AddError($"There is no screen \"{name}\". Screens: {string.Join(", ", ScreenNames.All)}.");
+                r.AddError($"There is no screen \"{name}\". Screens: {string.Join(", ", ScreenNames.All)}, {LifeScreen.Name}.");
         });
         var press = new Option<string[]>("--press")
         {
@@ -46,7 +47,7 @@ public static class Program
         };
         var size = new Option<string>("--size")
         {
-            Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}).",
+            Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}); without it the window opens as it was left.",
             DefaultValueFactory = _ => "450x800",
         };
         size.Validators.Add(r =>
@@ -80,7 +81,8 @@ public static class Program
                 parse.GetValue(press) ?? [],
                 w, h,
                 parse.GetValue(fullRate),
-                parse.GetValue(testControls));
+                parse.GetValue(testControls),
+                SizeGiven: parse.GetResult(size) is { Implicit: false });
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();
@@ -111,6 +113,6 @@ public static class Program
     {
         foreach (var s in ScreenNames.All)
             if (s == name) return true;
-        return false;
+        return LifeFeature.IsScreen(name);
     }
 }

@@ -70,6 +70,7 @@ public static class Layout
             case Label l: return text?.LabelHeight(l, width) ?? LineHeight(l.Style) * Math.Max(1, l.Lines);
             case Button b: return text?.ButtonHeight(b, width) ?? b.Height;
             case Bar b: return b.Height;
+            case LineChart chart: return chart.Height;
             case InputField: return text?.FieldHeight ?? 46;
             case Spacer s: return s.Height;
             case ScrollArea a: return a.Padding * 2 + MeasureColumn(a, width - a.Padding * 2, text);
