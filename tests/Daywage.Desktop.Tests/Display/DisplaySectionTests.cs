@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Desktop.Display;
+using Daywage.Desktop.Keyboard;
 using Daywage.Desktop.Preferences;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
@@ -63,6 +64,26 @@ public sealed class DisplaySectionTests : IDisposable
         var p = settings.Preferences;
         Assert.Equal((Palette.Named(p.Theme), p.ReducedMotion, p.TextScalePercent / 100f),
             (Theme.Current, Theme.ReducedMotion, Theme.TextSize?.Scale ?? 1f));
+    }
+
+    [Fact]
+    public void At_the_largest_text_the_keyboard_scrolls_each_control_into_view_as_it_is_drawn()
+    {
+        var (game, settings) = Settings(new DesktopPreferences { TextScalePercent = 150 });
+        var focus = new KeyboardFocus(_ => { });
+        focus.Follow(game.Engine);
+        var section = game.Screen.Find("display and sound")!;
+        while (focus.KeyDown(game.Engine, FocusKey.Next) && focus.Current is { } now)
+        {
+            Layout.Arrange(game.Screen, Theme.TextSize); // as the next frame draws it
+            var list = Layout.ScrollAreaOf(now)!;
+            Assert.True(now.Bounds.Y >= list.Bounds.Y && now.Bounds.Bottom <= list.Bounds.Bottom,
+                $"{now.Name ?? (now as Button)?.Text} at {now.Bounds.Y}..{now.Bounds.Bottom} is outside the list {list.Bounds.Y}..{list.Bounds.Bottom}");
+            if (now.Name == "mute") break; // the section's last control, far down at this size
+        }
+        Assert.Equal("mute", focus.Current?.Name);
+        Assert.Equal(1.5f, settings.Preferences.TextScalePercent / 100f);
+        Assert.True(section.Bounds.H > 500, "the enlarged section is taller than most of the window");
     }
 
     [Fact]
