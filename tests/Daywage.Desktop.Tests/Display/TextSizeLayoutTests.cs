@@ -3,6 +3,7 @@ using Daywage.Desktop.Display;
 using Daywage.Earning.Jobs;
 using Daywage.Desktop.Preferences;
 using Daywage.Guidance;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
@@ -10,10 +11,10 @@ using Daywage.Platform.Widgets;
 namespace Daywage.Desktop.Tests.Display;
 
 /// <summary>
-/// Every screen at every text size, measured with the window's own fonts and text fitting: no label or
-/// button text is cut, enlarged text is never shrunk back below the normal size, and nothing sticks out
-/// of the viewport or its card. Layout works in logical units, so this holds at every window size,
-/// the smallest (300 x 533) included.
+/// Every screen (the game's 21 and the life's story) at every text size, measured with the window's own
+/// fonts and text fitting: no label or button text is cut, enlarged text is never drawn smaller than at
+/// 100 %, and nothing sticks out of the viewport or its card. Layout works in logical units, so this
+/// holds at every window size, the smallest (300 x 533) included.
 /// </summary>
 public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<MeasuringFonts>
 {
@@ -21,7 +22,7 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
     {
         var data = new TheoryData<int, string>();
         foreach (var percent in DisplaySettings.TextSizes)
-            foreach (var screen in ScreenNames.All) data.Add(percent, screen);
+            foreach (var screen in ScreenNames.All.Append(LifeScreen.Name)) data.Add(percent, screen);
         return data;
     }
 
