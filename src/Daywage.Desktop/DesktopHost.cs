@@ -25,7 +25,13 @@ internal sealed record HostOptions(
     int Height,
     bool FullRate = false,
     bool TestControls = false,
-    bool SizeGiven = false);
+    bool SizeGiven = false)
+{
+    /// <summary>A file handed to the window's drop handling once the screen is open (test hook).</summary>
+    public string? Drop { get; init; }
+    /// <summary>Seconds between scheduled backups instead of ten minutes (for measuring).</summary>
+    public double? BackupEvery { get; init; }
+}
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -52,10 +58,11 @@ internal static class DesktopHost
     {
         if (!DisplayAvailable())
         {
-            Console.Error.WriteLine("daywage: no display found (DISPLAY and WAYLAND_DISPLAY are unset), so there is nowhere to open the window.");
+            StartupMessage.Show("no display found (DISPLAY and WAYLAND_DISPLAY are unset), so there is nowhere to open the window.");
             return ExitNoDisplay;
         }
 
+        NativeHeap.KeepLargeBlocksApart();
         // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
         try
@@ -108,20 +115,20 @@ internal static class DesktopHost
         catch (SaveFolderInUseException e)
         {
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Console.Error.WriteLine("daywage: " + e.Message);
+            StartupMessage.Show(e.Message);
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Console.Error.WriteLine("daywage: cannot use the save in " + o.DataDir + ": " + e.Message);
+            StartupMessage.Show("cannot use the save in " + o.DataDir + ": " + e.Message);
             return ExitStorage;
         }
         using (storage)
         {
             if (!Raylib.IsWindowReady())
             {
-                Console.Error.WriteLine("daywage: could not open a window on this display.");
+                StartupMessage.Show("could not open a window on this display.");
                 return ExitNoDisplay;
             }
             try
@@ -172,8 +179,13 @@ internal static class DesktopHost
         var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
         LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
-        // Already logged by the storage; the player hears it on the first screen.
-        if (storage.Notice is { } notice) notices.Show(notice, 8f);
+        // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
+        var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
+        saveMenu.AddTo(extensions);
+        var backedUp = storage.Backend as BackedUpSaveBackend;
+        if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
+        // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
+        if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
 
         var cues = new SoundCues(engine);
         SoundPlayer? player = null;
@@ -209,6 +221,7 @@ internal static class DesktopHost
             float dt = (float)(start - lastTick);
             lastTick = start;
             var before = engine.HasScreen ? engine.Screen : null;
+            int backupsBefore = backedUp?.BackupCount ?? 0;
             engine.Tick(dt);
             ticks++;
             var heard = cues.TakeTick();
@@ -233,6 +246,12 @@ internal static class DesktopHost
                 || engine.Notices.Animates || ads.IsBusy
                 || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
 
+            // --drop hands its file to the same handling as raylib's drop, once the first screen is open.
+            if (((ticks == 2 ? o.Drop : null) ?? DroppedFiles.TakeFirst()) is { } dropped)
+            {
+                saveMenu.FileDropped(dropped);
+                pacer.Wake(Now());
+            }
             if (ticks == 1 && o.Screen is { } first) engine.RequestScreen(first);
             else if (pressIndex < o.Presses.Count && engine.PendingScreen is null && ticks > 1)
             {
@@ -312,6 +331,7 @@ internal static class DesktopHost
             }
             if (moving || signature.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
+            stats.AddFrameKind(Now() - start, (backedUp?.BackupCount ?? 0) != backupsBefore);
             stats.Add(dt, Now() - start);
             if (o.Frames is { } limit && ticks >= limit) break;
 
@@ -354,6 +374,7 @@ internal static class DesktopHost
         }
 
         stats.Stop();
+        storage.PrepareForExit();
         engine.Shutdown();
         if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
         player?.Dispose();
@@ -362,6 +383,7 @@ internal static class DesktopHost
             exit = ExitScreenshot;
         if (o.Stats)
         {
+            stats.LongestBackupStep = backedUp?.LongestBackupCall.TotalMilliseconds ?? 0;
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
