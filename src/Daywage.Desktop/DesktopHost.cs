@@ -1,3 +1,6 @@
+using Daywage.Core;
+using Daywage.Desktop.Display;
+using Daywage.Desktop.Sound;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Window;
@@ -99,6 +102,9 @@ internal static class DesktopHost
         var preferencesLog = new MemoryLog();
         var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // So is the audio device: a slow or missing one never holds up the window, and it is left
+        // closed once tried, so an early exit has nothing of it to close.
+        var sound = Task.Run(() => SoundPlayer.Start(log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
         SaveStorage storage;
@@ -129,7 +135,7 @@ internal static class DesktopHost
             {
                 var chosen = preferences.GetAwaiter().GetResult();
                 foreach (var line in preferencesLog.Lines) log.Write(line);
-                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult(), chosen);
+                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult(), chosen, sound);
             }
             finally
             {
@@ -138,7 +144,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -165,6 +171,10 @@ internal static class DesktopHost
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var guidance = new GameGuidance(extensions, notices);
+        var display = new DisplaySettings(preferences, o.DataDir, log,
+            scale => new TextFit(scale, new FontTextMeasure(regular, bold)));
+        display.Apply();
+        extensions.Add(ScreenNames.setting, display.AddSection);
         LifeFeature.AddSections(extensions);
         var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
@@ -176,6 +186,10 @@ internal static class DesktopHost
         if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
         // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
         if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
+
+        var cues = new SoundCues(engine);
+        SoundPlayer? player = null;
+        int displayVersion = display.Version;
 
         var renderer = new Renderer(regular, bold, shapes);
         var tooltips = new Tooltips(guidance);
@@ -210,6 +224,22 @@ internal static class DesktopHost
             int backupsBefore = backedUp?.BackupCount ?? 0;
             engine.Tick(dt);
             ticks++;
+            var heard = cues.TakeTick();
+            if (player is null && sound.IsCompletedSuccessfully)
+            {
+                player = sound.Result;
+                player.Apply(display.Preferences);
+                display.Changed += player.Apply;
+                if (o.Stats) Console.Out.WriteLine($"sound {(player.Available ? "ready" : "off")} after {player.StartMilliseconds:F1} ms");
+            }
+            player?.Play(heard, start);
+            player?.Rest(start);
+            // A new theme or text size changes pixels no widget's fingerprint covers: draw everything.
+            if (display.Version != displayVersion)
+            {
+                displayVersion = display.Version;
+                picture.Invalidate();
+            }
             // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
             bool gliding = input.Animate(dt);
             bool moving = gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
@@ -308,6 +338,7 @@ internal static class DesktopHost
             var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || (signature.CaretShown && caretBlinks), mayWait);
             if (pace == Pace.Wait)
             {
+                player?.Rest(Now(), waiting: true);
                 // Nothing moves: no ticks and no drawing until the system has an event for us.
                 Raylib.EnableEventWaiting();
                 Raylib.PollInputEvents();
@@ -345,6 +376,8 @@ internal static class DesktopHost
         stats.Stop();
         storage.PrepareForExit();
         engine.Shutdown();
+        if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
+        player?.Dispose();
         window.Remember(o.DataDir, log);
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;

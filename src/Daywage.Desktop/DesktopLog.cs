@@ -11,6 +11,7 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
     // Unbuffered, one write per line: a line the disk refused is dropped whole instead of waiting in a buffer
     // that a later write or the close would try (and fail) to flush again.
     private readonly FileStream? _file;
+    private readonly Lock _lock = new();
 
     public DesktopLog(string dataDir)
     {
@@ -34,7 +35,8 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
             DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture) + line + "\n");
         try
         {
-            _file.Write(bytes);
+            // The save and the sound start on threads of their own and may log while the window's thread does.
+            lock (_lock) _file.Write(bytes);
         }
         catch (IOException)
         {
