@@ -70,6 +70,11 @@ public sealed class GameGuidance
                     ? Tips.ShownOnly(reqs[i].Key)
                     : Tips.Requirement(reqs[i].Key);
             }
+            // A job without requirement lines shows a plain "Needs ..." row per prerequisite instead.
+            if (job.Row.ShowsRequirements) continue;
+            foreach (var shown in job.labels)
+                if (Array.IndexOf(job.Row.Prerequisites, shown.Key) >= 0 && shown.Label.Parent is { } needsRow)
+                    _tips[needsRow] = Tips.Needs(shown.Key);
         }
         foreach (var earn in screen.All<ClickMoney>())
             for (int i = 0; i < earn.cycleBars.Length && i < Businesses.All.Count; i++)

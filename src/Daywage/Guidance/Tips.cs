@@ -16,6 +16,9 @@ internal static class Tips
     public static string Requirement(JobKey key) =>
         $"Needed: {JobbsScreen.ItemName(key)}, from the shops. The line turns green once you have it; the number on the right is how many you have.";
 
+    public static string Needs(JobKey key) =>
+        $"Needed: {JobbsScreen.ItemName(key)}, from the shops. The number on the right is how many you have.";
+
     public static string ShownOnly(JobKey key) =>
         $"Not needed for this job: {JobbsScreen.ItemName(key)} is only shown here for reference.";
 

@@ -86,5 +86,11 @@ public class GuidanceLookTests
         Assert.StartsWith("Bitcoin mining pays 15000$", guidance.TipFor(bitcoin.Children[2]));
         // Tips belong to the screen on show: the main screen's are gone.
         Assert.Null(guidance.TipFor(cycleBar));
+
+        // The first job's short "Needs" line is a requirement too; it never turns green, so its tip says nothing of it.
+        var needs = game.Screen.Widgets().OfType<Label>().Single(l => l.Text == "Needs shoes");
+        var tip = guidance.TipFor(needs);
+        Assert.StartsWith("Needed: shoes, from the shops.", tip);
+        Assert.DoesNotContain("green", tip);
     }
 }
