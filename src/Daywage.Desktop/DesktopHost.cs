@@ -214,8 +214,9 @@ internal static class DesktopHost
         int caretRestarts = input.CaretRestarts;
         double caretSince = Now();
         bool caretBlinks = false, caretOn = false;
+        using var signals = CloseSignals.Listen();
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !signals.Requested)
         {
             double start = Now();
             float dt = (float)(start - lastTick);
@@ -315,6 +316,7 @@ internal static class DesktopHost
                     GameIcon.Apply(bold);
                     if (!Input.MouseButtonQueue.Install(out var why))
                         log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
+                    signals.WakeWaits(log);
                 }
             }
             else if (mustPresent)
@@ -364,7 +366,7 @@ internal static class DesktopHost
                 // At the slow rate, look at the window every 20 ms so a click still answers at once.
                 Thread.Sleep((int)Math.Ceiling(Math.Min(left, 0.02) * 1000));
                 Raylib.PollInputEvents();
-                if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) || Raylib.WindowShouldClose())
+                if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) || Raylib.WindowShouldClose() || signals.Requested)
                 {
                     pacer.Wake(Now());
                     due = Now();
@@ -374,6 +376,7 @@ internal static class DesktopHost
         }
 
         stats.Stop();
+        if (signals.Requested) log.Write("Closing on a stop signal.");
         storage.PrepareForExit();
         engine.Shutdown();
         if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");

@@ -128,7 +128,7 @@ public sealed class WindowPlacementTests(ITestOutputHelper output) : IDisposable
     /// <summary>A key held as long as a finger holds it, so the game's poll sees it down.</summary>
     private static void Press(string key) => Xdotool("keydown", key, "sleep", "0.1", "keyup", key);
 
-    private static (int W, int H) WaitForSize(string id, (int W, int H) want)
+    internal static (int W, int H) WaitForSize(string id, (int W, int H) want)
     {
         var clock = Stopwatch.StartNew();
         (int, int) seen;
