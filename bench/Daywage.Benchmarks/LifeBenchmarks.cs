@@ -48,45 +48,29 @@ public class LifeScreenBenchmarks
 [MemoryDiagnoser]
 public class LifeCommitBenchmarks
 {
-    private static readonly string[] PressKeys =
-    [
-        SaveKeys.Money, SaveKeys.dney, SaveKeys.month, SaveKeys.hodov, SaveKeys.timebas, SaveKeys.timerant,
-        SaveKeys.currentHealth, SaveKeys.currentEat, SaveKeys.timeins, SaveKeys.timemine, SaveKeys.timestore,
-        SaveKeys.timecas, SaveKeys.timeserverpark, SaveKeys.timebitc, SaveKeys.timesoc, SaveKeys.Basment,
-    ];
-
-    private string _folder = "";
-    private SqliteSaveBackend _backend = null!;
-    private SaveStore _store = null!;
+    private DiskSave _save = null!;
     private int _press, _day;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "daywage-bench-" + Guid.NewGuid().ToString("N"));
-        _backend = SqliteSaveBackend.Open(_folder, new MemoryLog());
-        _store = new SaveStore();
-        _store.Load(_backend.Load());
-        _backend.Life.BeginLife(DateTimeOffset.UtcNow, 18 * 360, new DayRow(0, 18, 0, 0, 100, 100));
-        _store.Commit(_backend, evenIfUnchanged: true);
+        _save = new DiskSave();
+        _save.Backend.Life.BeginLife(DateTimeOffset.UtcNow, 18 * 360, new DayRow(0, 18, 0, 0, 100, 100));
+        _save.Store.Commit(_save.Backend, evenIfUnchanged: true);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _backend.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _save.Dispose();
 
     /// <summary>A press that counts (the counters row changes) but passes no day.</summary>
     [Benchmark(Baseline = true)]
     public void PressWithoutDay()
     {
         int n = ++_press;
-        foreach (var key in PressKeys) _store.WriteInt(key, n);
-        _backend.Life.Counters.EarnPresses = n;
-        _backend.Life.CountersChanged();
-        _store.Commit(_backend);
+        _save.WritePress(n);
+        _save.Backend.Life.Counters.EarnPresses = n;
+        _save.Backend.Life.CountersChanged();
+        _save.Store.Commit(_save.Backend);
     }
 
     /// <summary>A paid work press: the same, and the new day's row.</summary>
@@ -94,10 +78,10 @@ public class LifeCommitBenchmarks
     public void PressWithDay()
     {
         int n = ++_press;
-        foreach (var key in PressKeys) _store.WriteInt(key, n);
-        _backend.Life.Counters.JobPresses = n;
+        _save.WritePress(n);
+        _save.Backend.Life.Counters.JobPresses = n;
         int day = ++_day;
-        _backend.Life.AddDay(new DayRow(day, 18 + day / 360, n, n, 100, 100));
-        _store.Commit(_backend);
+        _save.Backend.Life.AddDay(new DayRow(day, 18 + day / 360, n, n, 100, 100));
+        _save.Store.Commit(_save.Backend);
     }
 }

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Daywage.Core;
-using Daywage.Desktop.Storage;
-using Daywage.Platform;
 
 namespace Daywage.Benchmarks;
 
@@ -14,26 +12,20 @@ namespace Daywage.Benchmarks;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
 public class SqliteCommitAtPlayRateBenchmarks
 {
-    private string _folder = "";
-    private SqliteSaveBackend _backend = null!;
-    private SaveStore _store = null!;
+    // A lighter press than a work press: cash, day, health and the business timer.
+    private static readonly string[] FrameKeys = [SaveKeys.Money, SaveKeys.dney, SaveKeys.currentHealth, SaveKeys.timebas];
+
+    private DiskSave _save = null!;
     private int _press;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "daywage-bench-" + Guid.NewGuid().ToString("N"));
-        _backend = SqliteSaveBackend.Open(_folder, new MemoryLog());
-        _store = new SaveStore();
-        _store.Load(_backend.Load());
+        _save = new DiskSave();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _backend.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _save.Dispose();
 
     [IterationSetup]
     public void NextFrame() => Thread.Sleep(16);
@@ -41,11 +33,7 @@ public class SqliteCommitAtPlayRateBenchmarks
     [Benchmark]
     public void PressAtSixtyFramesASecond()
     {
-        int n = ++_press;
-        _store.WriteInt(SaveKeys.Money, n);
-        _store.WriteInt(SaveKeys.dney, n);
-        _store.WriteInt(SaveKeys.currentHealth, n);
-        _store.WriteInt(SaveKeys.timebas, n);
-        _store.Commit(_backend);
+        _save.WritePress(++_press, FrameKeys);
+        _save.Store.Commit(_save.Backend);
     }
 }

@@ -316,7 +316,6 @@ internal static class DesktopHost
                     GameIcon.Apply(bold);
                     if (!Input.MouseButtonQueue.Install(out var why))
                         log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
-                    signals.WakeWaits(log);
                 }
             }
             else if (mustPresent)
@@ -376,7 +375,8 @@ internal static class DesktopHost
         }
 
         stats.Stop();
-        if (signals.Requested) log.Write("Closing on a stop signal.");
+        if (signals.Requested)
+            log.Write("Closing on a stop signal." + (signals.WakeFailure is { } why ? " It waited for the next input (" + why + ")." : ""));
         storage.PrepareForExit();
         engine.Shutdown();
         if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");

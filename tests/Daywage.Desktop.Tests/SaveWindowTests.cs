@@ -17,17 +17,6 @@ public sealed class SaveWindowTests : IDisposable
         _other.Dispose();
     }
 
-    private static void Live(string folder, string name, int money)
-    {
-        using var game = new DiskGame(folder);
-        game.Store.WriteText(SaveKeys.nuha, name);
-        game.Store.WriteInt(SaveKeys.objsochscen, 1);
-        game.Store.WriteInt(SaveKeys.currentHealth, 100);
-        game.Store.WriteInt(SaveKeys.currentEat, 100);
-        game.Store.WriteInt(SaveKeys.Money, money);
-        game.Ticks(1);
-    }
-
     private static (string Name, int Money) Saved(string folder)
     {
         using var game = new DiskGame(folder);
@@ -37,10 +26,10 @@ public sealed class SaveWindowTests : IDisposable
     [DisplayFact]
     public void A_file_dropped_on_the_window_replaces_the_life_once_replace_is_pressed()
     {
-        Live(_other.Path, "Bob", 4321);
+        DiskGame.Live(_other.Path, "Bob", 4321);
         string file = Path.Combine(_other.Path, "bob.daywage");
         using (var other = new DiskGame(_other.Path)) SaveTransfer.Export(other.Storage, file);
-        Live(_folder.Path, "Ann", 100);
+        DiskGame.Live(_folder.Path, "Ann", 100);
 
         var result = GameProcess.Run(["--data-dir", _folder.Path, "--drop", file, "--press", "Replace", "--frames", "12", "--stats"]);
         Assert.True(result.ExitCode == 0, result.Stderr);
@@ -53,7 +42,7 @@ public sealed class SaveWindowTests : IDisposable
     [DisplayFact]
     public void Over_a_damaged_save_the_window_opens_on_the_backups_and_restores_the_newest()
     {
-        Live(_folder.Path, "Ann", 100);
+        DiskGame.Live(_folder.Path, "Ann", 100);
         new DiskGame(_folder.Path).Dispose(); // launched again: the backup
         File.WriteAllText(_folder.SaveFile, "damaged");
 

@@ -20,7 +20,7 @@ internal sealed unsafe class CloseSignals : IDisposable
 
     public bool Requested => _requested;
 
-    /// <summary>Listens from now on; the window must be open.</summary>
+    /// <summary>Listens from now on; the window must be open, so a wait for its events can be woken.</summary>
     public static CloseSignals Listen()
     {
         var signals = new CloseSignals();
@@ -38,39 +38,46 @@ internal sealed unsafe class CloseSignals : IDisposable
         return signals;
     }
 
-    /// <summary>
-    /// Lets a signal wake the loop from its wait for events; until then (or where GLFW's function cannot be
-    /// found) a signal is seen at the next event or tick. Reads raylib's symbol table, so it waits for the
-    /// first frame rather than holding it up.
-    /// </summary>
-    public void WakeWaits(DesktopLog log)
+    /// <summary>Why a signal could not wake a wait for events, if it could not; for the log after the exit.</summary>
+    public string? WakeFailure
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return;
-        string? why;
-        nint post;
-        try
-        {
-            post = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwPostEmptyEvent", out why);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            (post, why) = (0, e.Message);
-        }
-        if (post == 0)
-        {
-            log.Write("A stop signal waits for the next input to close the window (" + why + ").");
-            return;
-        }
-        lock (_gate) _postEmptyEvent = (delegate* unmanaged<void>)post;
+        get { lock (_gate) return _wakeFailure; }
     }
+
+    private string? _wakeFailure;
 
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         _requested = true;
-        // Never after Dispose: the window, and GLFW with it, may be gone by then.
         lock (_gate)
-            if (!_disposed && _postEmptyEvent is not null) _postEmptyEvent();
+        {
+            // Never after Dispose: the window, and GLFW with it, may be gone by then.
+            if (_disposed) return;
+            // Looked up here rather than at start: it reads raylib's whole library file, which a run that
+            // is never signalled should not pay for.
+            if (_postEmptyEvent is null && _wakeFailure is null) FindWake();
+            if (_postEmptyEvent is not null) _postEmptyEvent();
+        }
+    }
+
+    private void FindWake()
+    {
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+        {
+            _wakeFailure = "only found on Linux x64";
+            return;
+        }
+        try
+        {
+            nint post = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwPostEmptyEvent", out var why);
+            if (post == 0) _wakeFailure = why;
+            else _postEmptyEvent = (delegate* unmanaged<void>)post;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            _wakeFailure = e.Message;
+        }
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Platform;
@@ -47,6 +48,19 @@ internal sealed class DiskGame : IDisposable
     public GameEngine Engine { get; }
     public LocalGameService GameService { get; }
     public MemoryLog Log { get; }
+
+    /// <summary>A life that finished its setup, so the launch gate takes it on to "game".</summary>
+    public static void Live(string folder, string name, int money)
+    {
+        using var game = new DiskGame(folder);
+        game.Store.WriteText(SaveKeys.nuha, name);
+        game.Store.WriteInt(SaveKeys.objsochscen, 1);
+        game.Store.WriteInt(SaveKeys.currentHealth, 100);
+        game.Store.WriteInt(SaveKeys.currentEat, 100);
+        game.Store.WriteInt(SaveKeys.hodov, 30);
+        game.Store.WriteInt(SaveKeys.Money, money);
+        game.Ticks(1);
+    }
 
     public void Ticks(int count, float frameTime = HeadlessGame.DefaultFrameTime)
     {

@@ -16,19 +16,6 @@ public sealed class SaveMenuTests : IDisposable
         _other.Dispose();
     }
 
-    /// <summary>A life that finished its setup, so the launch gate takes it on to "game".</summary>
-    private static void Live(string folder, string name, int money)
-    {
-        using var game = new DiskGame(folder);
-        game.Store.WriteText(SaveKeys.nuha, name);
-        game.Store.WriteInt(SaveKeys.objsochscen, 1);
-        game.Store.WriteInt(SaveKeys.currentHealth, 100);
-        game.Store.WriteInt(SaveKeys.currentEat, 100);
-        game.Store.WriteInt(SaveKeys.hodov, 30);
-        game.Store.WriteInt(SaveKeys.Money, money);
-        game.Ticks(1);
-    }
-
     private static string Top(DiskGame game) => ((SaveDialog)game.Engine.Overlays.Top!).Card.Title.Text;
 
     [Fact]
@@ -48,7 +35,7 @@ public sealed class SaveMenuTests : IDisposable
     [Fact]
     public void Export_writes_one_named_file_and_open_folder_shows_its_folder()
     {
-        Live(_folder.Path, "Ann", 250);
+        DiskGame.Live(_folder.Path, "Ann", 250);
         using var game = new DiskGame(_folder.Path, saveMenu: true);
         game.Press("Export save");
         Assert.Equal("Save exported", Top(game));
@@ -78,7 +65,7 @@ public sealed class SaveMenuTests : IDisposable
     [Fact]
     public void Restoring_a_backup_in_the_game_asks_first_backs_up_the_current_life_and_opens_the_restored_one()
     {
-        Live(_folder.Path, "Ann", 100);
+        DiskGame.Live(_folder.Path, "Ann", 100);
         using var game = new DiskGame(_folder.Path, "setting", saveMenu: true); // the launch backup holds 100
         game.Store.WriteInt(SaveKeys.Money, 999);
         game.Ticks(1);
@@ -106,7 +93,7 @@ public sealed class SaveMenuTests : IDisposable
     [Fact]
     public void An_unreadable_save_at_launch_offers_its_backups_and_restores_the_chosen_one()
     {
-        Live(_folder.Path, "Ann", 100);
+        DiskGame.Live(_folder.Path, "Ann", 100);
         new DiskGame(_folder.Path).Dispose(); // launched once more: a backup of the good save
         File.WriteAllBytes(_folder.SaveFile, new byte[8192]);
         File.Delete(_folder.SaveFile + "-wal");
@@ -128,7 +115,7 @@ public sealed class SaveMenuTests : IDisposable
     [Fact]
     public void Starting_a_new_life_over_an_unreadable_save_keeps_the_backups_for_later()
     {
-        Live(_folder.Path, "Ann", 100);
+        DiskGame.Live(_folder.Path, "Ann", 100);
         new DiskGame(_folder.Path).Dispose();
         File.WriteAllText(_folder.SaveFile, "damaged");
 
@@ -143,9 +130,9 @@ public sealed class SaveMenuTests : IDisposable
     [Fact]
     public void A_dropped_save_shows_what_it_holds_and_replaces_the_life_only_when_asked()
     {
-        Live(_other.Path, "Bob", 4321);
+        DiskGame.Live(_other.Path, "Bob", 4321);
         using (var other = new DiskGame(_other.Path)) SaveTransfer.Export(other.Storage, Path.Combine(_other.Path, "bob.daywage"));
-        Live(_folder.Path, "Ann", 100);
+        DiskGame.Live(_folder.Path, "Ann", 100);
         using var game = new DiskGame(_folder.Path, "game", saveMenu: true);
         string file = Path.Combine(_other.Path, "bob.daywage");
 
@@ -171,7 +158,7 @@ public sealed class SaveMenuTests : IDisposable
     [InlineData("missing.daywage", "This file can't be used as a save: there is no file at")]
     public void A_dropped_file_that_is_no_save_is_refused_with_why_and_changes_nothing(string name, string says)
     {
-        Live(_folder.Path, "Ann", 100);
+        DiskGame.Live(_folder.Path, "Ann", 100);
         using var game = new DiskGame(_folder.Path, "game", saveMenu: true);
         string file = Path.Combine(_other.Path, name);
         if (name != "missing.daywage") File.WriteAllText(file, "hello");
