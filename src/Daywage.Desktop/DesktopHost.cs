@@ -90,14 +90,15 @@ internal static class DesktopHost
         }
         catch (SaveFolderInUseException e)
         {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Console.Error.WriteLine("daywage: " + e.Message);
+            log.Write(e.Message);
+            Refuse(o, fonts, e.Message, "Close the other Daywage window first, then start the game again.");
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Console.Error.WriteLine("daywage: cannot use the save in " + o.DataDir + ": " + e.Message);
+            var message = "Daywage cannot use the save in " + o.DataDir + ": " + e.Message;
+            log.Write(message);
+            Refuse(o, fonts, message, "Check that the folder exists and that you may write to it.");
             return ExitStorage;
         }
         using (storage)
@@ -116,6 +117,22 @@ internal static class DesktopHost
                 Raylib.CloseWindow();
             }
         }
+    }
+
+    /// <summary>Says in a small window of its own why the game does not start (the log has said it already).</summary>
+    private static void Refuse(HostOptions o, Task<FontFiles> fonts, string message, string hint)
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        string? font = null;
+        try
+        {
+            font = fonts.GetAwaiter().GetResult().Regular;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // raylib's own font says it as well
+        }
+        MessageWindow.Show("Daywage can't start", message, hint, font, o.Frames, o.Screenshot);
     }
 
     private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts)
@@ -139,7 +156,8 @@ internal static class DesktopHost
         var notices = new Notices();
         var ads = new LocalAdService(callbacks, overlays);
         var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
-        var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
+        var browser = new SystemBrowser(log);
+        var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
@@ -177,6 +195,7 @@ internal static class DesktopHost
             var before = engine.HasScreen ? engine.Screen : null;
             engine.Tick(dt);
             ticks++;
+            if (browser.TakeFailure() is { } browserFailure) notices.Show(browserFailure, 6f);
             // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
             bool gliding = input.Animate(dt);
             bool moving = gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
