@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Daywage.Core;
+using Daywage.Guidance;
 using Daywage.Platform.Testing;
 
 namespace Daywage.Benchmarks;
@@ -13,12 +14,17 @@ public class SteadyFrameBenchmarks
     [ParamsSource(nameof(Screens))]
     public string Screen { get; set; } = ScreenNames.game;
 
+    /// <summary>With the guidance's watchers joined, as the desktop plays.</summary>
+    [Params(false, true)]
+    public bool Guided { get; set; }
+
     private HeadlessGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _game = new HeadlessGame(seed: 1);
+        if (Guided) _ = new GameGuidance(_game.Extensions, _game.Engine.Notices);
         PlayerStore.SetUpLiving(_game.Store);
         _game.Open(Screen);
         // Gates may send the screen on, and first frames settle labels and timers: wait until nothing moves.

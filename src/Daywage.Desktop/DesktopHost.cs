@@ -1,4 +1,5 @@
 using Daywage.Desktop.Storage;
+using Daywage.Guidance;
 using System.Diagnostics;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
@@ -160,11 +161,13 @@ internal static class DesktopHost
         var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
+        var guidance = new GameGuidance(extensions, notices);
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 
         var renderer = new Renderer(regular, bold, shapes);
+        var tooltips = new Tooltips(guidance);
         using var picture = new PictureCache();
         var input = new InputRouter();
         var pacer = new FramePacer();
@@ -222,6 +225,9 @@ internal static class DesktopHost
             // do: a field left focused should not keep the window ticking.
             caretBlinks = input.Focused is not null && start - caretSince < CaretBlinkSeconds;
             caretOn = input.Focused is not null && (!caretBlinks || (start - caretSince) % 1.0 < 0.5);
+            // A tip is drawn over the picture's widgets, so a change of tip draws the picture again.
+            if (tooltips.Update(engine, width, height, start)) picture.Invalidate();
+            renderer.Tip = tooltips.Shown;
             signature.Take(engine, input, width, height, caretOn);
             bool kept = picture.Valid && picture.Width == width && picture.Height == height;
             bool changed = !kept || !signature.Unchanged;

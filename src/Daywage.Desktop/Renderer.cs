@@ -9,7 +9,7 @@ namespace Daywage.Desktop;
 /// Draws the open screen, its panels, the platform's overlays, notices and the save banner, in the
 /// 450 x 800 logical viewport scaled into the window. Steady frames allocate nothing.
 /// </summary>
-internal sealed class Renderer
+internal sealed partial class Renderer
 {
     private static readonly Rect Viewport = new(0, 0, Layout.Width, Layout.Height);
 
@@ -97,6 +97,7 @@ internal sealed class Renderer
         float top = 10;
         if (engine.SaveProblem is { } problem) top = DrawBanner(problem) + 8;
         DrawToast(engine.Notices.Current, top);
+        DrawTip();
         Raylib.EndScissorMode();
     }
 

@@ -1,3 +1,4 @@
+using Daywage.Guidance;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
 
@@ -34,6 +35,12 @@ internal static class Theme
     public static readonly Color Toast = new(44, 54, 94, 246);
     public static readonly Color Banner = new(150, 38, 46, 240);
 
+    // Guidance: vitals running low, a press that would end the life, and hover explanations.
+    public static readonly Color VitalLow = new(245, 176, 40, 255);
+    public static readonly Color VitalCritical = new(240, 70, 70, 255);
+    public static readonly Color TipFill = new(22, 28, 50, 255);
+    public static readonly Color TipBorder = new(120, 138, 200, 255);
+
     public const float CardRadius = 14;
     public const float ButtonRadius = 12;
     public const float PanelRadius = 18;
@@ -60,6 +67,8 @@ internal static class Theme
         // A rule's white means "back to the plain look", so it draws like a label no rule has coloured yet.
         if (c == Colors.Default || c == Colors.White) return style == TextStyle.Small ? TextMuted : Text;
         if (c == Colors.Green) return Green;
+        if (c == GuidanceColors.Low) return VitalLow;
+        if (c == GuidanceColors.Critical) return VitalCritical;
         return new Color(c.R, c.G, c.B, c.A);
     }
 

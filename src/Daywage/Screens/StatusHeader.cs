@@ -13,8 +13,9 @@ namespace Daywage.Screens;
 /// </summary>
 public sealed class StatusHeader
 {
-    public static readonly Rgba HealthColor = new(214, 76, 76);
-    public static readonly Rgba FoodColor = new(226, 160, 52);
+    // Green and blue while fine, so the amber and red of low vitals stand out on both bars.
+    public static readonly Rgba HealthColor = new(64, 200, 120);
+    public static readonly Rgba FoodColor = new(84, 156, 236);
 
     private static readonly string CycleSuffix = "/ " + Businesses.CycleLength;
     private static readonly string RentSuffix = "/ " + Calendar.RentPeriod;

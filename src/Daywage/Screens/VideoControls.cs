@@ -77,7 +77,7 @@ public static class VideoControls
     {
         var card = ScreenKit.Section(parent, "Live on");
         ScreenKit.Text(card, "Watch a video to wake up with full health and food and keep everything you own.", 2, TextStyle.Small);
-        // The vitals look as on every other screen: red health, amber food, side by side.
+        // The vitals look as on every other screen, side by side.
         var vitals = StatusHeader.Vitals();
         card.Add(vitals.Row);
         var (health, healthBar, food, foodBar) = (vitals.HealthLabel, vitals.HealthBar, vitals.FoodLabel, vitals.FoodBar);

@@ -71,6 +71,15 @@ public abstract class Container : Widget
         return child;
     }
 
+    /// <summary>Puts a child before the one now at <paramref name="index"/>.</summary>
+    public T Insert<T>(int index, T child) where T : Widget
+    {
+        if (child.Parent is not null) throw new InvalidOperationException("A widget has one parent.");
+        child.Parent = this;
+        _children.Insert(index, child);
+        return child;
+    }
+
     public void AddRange(params Widget[] children)
     {
         foreach (var c in children) Add(c);
