@@ -109,14 +109,23 @@ internal static class DesktopHost
                 Console.Error.WriteLine("daywage: could not open a window on this display.");
                 return ExitNoDisplay;
             }
+            var files = fonts.GetAwaiter().GetResult();
+            int exit;
+            string? unsaved;
             try
             {
-                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult());
+                exit = RunWindow(o, log, storage, files, out unsaved);
             }
             finally
             {
                 Raylib.CloseWindow();
             }
+            if (unsaved is null) return exit;
+            // What was played since the last commit is lost for good now: the player must hear it, not only the log.
+            MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
+                "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
+                files.Regular, o.Frames, o.Screenshot);
+            return exit == 0 ? ExitStorage : exit;
         }
     }
 
@@ -136,7 +145,7 @@ internal static class DesktopHost
         MessageWindow.Show("Daywage can't start", message, hint, font, o.Frames, o.Screenshot);
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, out string? unsaved)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -325,7 +334,7 @@ internal static class DesktopHost
         }
 
         stats.Stop();
-        engine.Shutdown();
+        bool saved = engine.Shutdown();
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)
@@ -334,6 +343,7 @@ internal static class DesktopHost
             Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
         }
+        unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
         return exit;
     }
 

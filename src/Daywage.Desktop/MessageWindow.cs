@@ -12,7 +12,7 @@ namespace Daywage.Desktop;
 internal static class MessageWindow
 {
     public const int Width = 460;
-    public const int Height = 230;
+    public const int Height = 280;
     private const float Margin = 24;
     private static readonly Rect Ok = new(Width - Margin - 120, Height - Margin - 44, 120, 44);
 

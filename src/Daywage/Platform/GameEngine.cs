@@ -157,16 +157,19 @@ public sealed class GameEngine
         TickCount++;
     }
 
-    /// <summary>The last commit, at exit.</summary>
-    public void Shutdown()
+    /// <summary>The last commit, at exit. False (and <see cref="SaveProblem"/> says why) when it failed.</summary>
+    public bool Shutdown()
     {
         try
         {
             Store.Commit(_backend);
+            return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Services.Log.Write("Could not save at exit: " + e.Message);
+            SaveProblem = e.Message;
+            return false;
         }
     }
 
