@@ -49,6 +49,7 @@ internal static class DesktopHost
 
         // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
+        Input.MouseButtonQueue.BeginLocating();
         try
         {
             return Run(o, fonts);

@@ -23,28 +23,20 @@ internal static unsafe class MouseButtonQueue
     private static int _count;
     private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
 
+    private static Task<(nint Setter, string? Why)>? _locating;
+
     public static bool Installed { get; private set; }
+
+    /// <summary>Starts finding GLFW's callback setter (a read of the library file) away from the window's thread.</summary>
+    public static void BeginLocating() => _locating ??= Task.Run(Locate);
 
     /// <summary>Puts the queue in front of raylib's callback; call once the window is open. False where it cannot.</summary>
     public static bool Install(out string? why)
     {
         why = null;
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
-        {
-            why = "only found on Linux x64";
-            return false;
-        }
-        nint setCallback;
-        try
-        {
-            setCallback = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwSetMouseButtonCallback", out why);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            why = e.Message;
-            return false;
-        }
+        BeginLocating();
+        (var setCallback, why) = _locating!.GetAwaiter().GetResult();
         if (setCallback == 0) return false;
         var window = (nint)Raylib.GetWindowHandle();
         if (window == 0)
@@ -54,8 +46,28 @@ internal static unsafe class MouseButtonQueue
         }
         var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback;
         _raylibCallback = set(window, &OnButton);
+        if (_raylibCallback is null)
+        {
+            // raylib always has its callback there: a null one means this was not the GLFW that runs the window.
+            why = "raylib's own callback was not in place";
+            return false;
+        }
         Installed = true;
         return true;
+    }
+
+    private static (nint, string?) Locate()
+    {
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return (0, "only found on Linux x64");
+        try
+        {
+            var setter = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwSetMouseButtonCallback", out var why);
+            return (setter, why);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, e.Message);
+        }
     }
 
     /// <summary>Takes the presses (Down) and releases queued since the last call, oldest first.</summary>
