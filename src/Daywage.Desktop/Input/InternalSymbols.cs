@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.MemoryMappedFiles;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -32,7 +33,7 @@ internal static class InternalSymbols
             why = "the library's file is not among the process's mappings";
             return 0;
         }
-        var symbols = FunctionSymbols(File.ReadAllBytes(path), [.. Anchors, symbol]);
+        var symbols = FunctionSymbolsOf(path, [.. Anchors, symbol]);
         if (symbols is null || !symbols.TryGetValue(symbol, out ulong wanted))
         {
             why = $"{Path.GetFileName(path)} has no symbol table with {symbol}";
@@ -71,6 +72,24 @@ internal static class InternalSymbols
             return slash < 0 ? null : line[slash..].Trim();
         }
         return null;
+    }
+
+    // Mapped rather than read: a copy of the library would be a large object, and a collection, at start-up.
+    private static unsafe Dictionary<string, ulong>? FunctionSymbolsOf(string path, string[] names)
+    {
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            long length = Math.Min(new FileInfo(path).Length, int.MaxValue);
+            return FunctionSymbols(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
     }
 
     /// <summary>The values of the named function symbols in a 64-bit little-endian ELF file's symbol table.</summary>
