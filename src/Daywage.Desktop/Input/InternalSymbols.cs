@@ -99,7 +99,7 @@ internal static class InternalSymbols
         ulong sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);
         int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3A..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
-        if (sectionSize < 64 || sectionsAt + (ulong)(sectionSize * sectionCount) > (ulong)elf.Length) return null;
+        if (sectionSize < 64 || !Fits(sectionsAt, (ulong)(sectionSize * sectionCount), elf.Length)) return null;
 
         for (int i = 0; i < sectionCount; i++)
         {
@@ -109,11 +109,11 @@ internal static class InternalSymbols
             ulong size = BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
             ulong entry = BinaryPrimitives.ReadUInt64LittleEndian(header[0x38..]);
-            if (link >= sectionCount || entry < 24 || at + size > (ulong)elf.Length) return null;
+            if (link >= sectionCount || entry < 24 || !Fits(at, size, elf.Length)) return null;
             var strings = elf.Slice((int)sectionsAt + link * sectionSize, sectionSize);
             ulong stringsAt = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
             ulong stringsSize = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]);
-            if (stringsAt + stringsSize > (ulong)elf.Length) return null;
+            if (!Fits(stringsAt, stringsSize, elf.Length)) return null;
             var names8 = elf.Slice((int)stringsAt, (int)stringsSize);
 
             var wantedBytes = Array.ConvertAll(names, n => System.Text.Encoding.ASCII.GetBytes(n));
@@ -135,4 +135,7 @@ internal static class InternalSymbols
         }
         return null;
     }
+
+    // Offsets from the file itself: checked without overflow, so a damaged file only says no.
+    private static bool Fits(ulong at, ulong size, int length) => at <= (ulong)length && size <= (ulong)length - at;
 }

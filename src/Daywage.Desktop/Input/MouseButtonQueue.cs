@@ -64,8 +64,9 @@ internal static unsafe class MouseButtonQueue
             var setter = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwSetMouseButtonCallback", out var why);
             return (setter, why);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Only the quick clicks depend on it: the game plays on with raylib's own reading of the mouse.
             return (0, e.Message);
         }
     }
