@@ -1,6 +1,7 @@
 using Daywage.Desktop.Storage;
 using Daywage.Guidance;
 using System.Diagnostics;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
@@ -172,7 +173,10 @@ internal static class DesktopHost
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var guidance = new GameGuidance(extensions, notices);
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(ScreenCatalog.Builder(o.TestControls)), overlays, notices);
+        LifeFeature.AddSections(extensions);
+        var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
+        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
+        LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
         // Already logged by the storage; the player hears it on the first screen.
         if (storage.Notice is { } notice) notices.Show(notice, 8f);
 

@@ -178,6 +178,9 @@ internal sealed class FrameSignature
                 h = Mix(h, f.Focused ? (_caretOn ? 4UL : 5UL) : 6UL);
                 if (f.Focused) CaretShown = true;
                 break;
+            case LineChart chart:
+                h = Mix(h, (uint)chart.Version);
+                break;
             case ScrollArea a:
                 h = Mix(h, BitConverter.SingleToUInt32Bits(a.ScrollOffset) | (ulong)BitConverter.SingleToUInt32Bits(a.ContentHeight) << 32);
                 break;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Life;
 
 namespace Daywage.Desktop;
 
@@ -32,12 +33,12 @@ public static class Program
         };
         var screen = new Option<string?>("--screen")
         {
-            Description = "Open the screen NAME right after launch (for screenshots): " + string.Join(", ", ScreenNames.All) + ".",
+            Description = "Open the screen NAME right after launch (for screenshots): " + string.Join(", ", ScreenNames.All) + ", " + LifeScreen.Name + ".",
         };
         screen.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } name && !IsScreen(name))
-                r.AddError($"There is no screen \"{name}\". Screens: {string.Join(", ", ScreenNames.All)}.");
+                r.AddError($"There is no screen \"{name}\". Screens: {string.Join(", ", ScreenNames.All)}, {LifeScreen.Name}.");
         });
         var press = new Option<string[]>("--press")
         {
@@ -125,6 +126,6 @@ public static class Program
     {
         foreach (var s in ScreenNames.All)
             if (s == name) return true;
-        return false;
+        return LifeFeature.IsScreen(name);
     }
 }

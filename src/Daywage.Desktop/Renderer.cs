@@ -111,6 +111,7 @@ internal sealed partial class Renderer
             case Label l: DrawLabel(l); break;
             case Button b: DrawButton(b); break;
             case Bar bar: DrawBar(bar); break;
+            case LineChart chart: DrawChart(chart); break;
             case InputField f: DrawInput(f); break;
             case ScrollArea a: DrawScrollArea(a, depth); break;
             case Container c:
@@ -246,6 +247,68 @@ internal sealed partial class Renderer
         RoundRect(Inset(r, 2), radius - 2, fill);
         RoundRect(new Rect(r.X + 4, r.Y + 3, r.W - 8, Math.Max(2, r.H * 0.25f)), r.H * 0.12f, new Color(255, 255, 255, 50));
         PopClip(saved);
+    }
+
+    private void DrawChart(LineChart c)
+    {
+        const float textSize = 12;
+        var r = c.Bounds;
+        var plot = new Rect(r.X + 50, r.Y + 8, r.W - 62, r.H - 30);
+        float X(float v) => plot.X + (v - c.XMin) / (c.XMax - c.XMin) * plot.W;
+        float Y(float v) => plot.Bottom - (v - c.YMin) / (c.YMax - c.YMin) * plot.H;
+
+        RoundRect(Inset(r, 0, 0), 8, Theme.Track);
+        var ys = c.YTicks;
+        for (int i = 0; i < ys.Count; i++)
+        {
+            float y = Y(ys[i].Value);
+            Raylib.DrawRectangleRec(Px(new Rect(plot.X, y, plot.W, 1)), Theme.Fade(Theme.TextMuted, i == 0 ? 0.5f : 0.18f));
+            var label = ys[i].Label;
+            DrawLine(_regular, label, 0, label.Length, plot.X - 6 - _regular.Measure(label, textSize), y, textSize, Theme.TextMuted);
+        }
+        var xs = c.XTicks;
+        for (int i = 0; i < xs.Count; i++)
+        {
+            float x = X(xs[i].Value);
+            Raylib.DrawRectangleRec(Px(new Rect(x, plot.Bottom, 1, 4)), Theme.TextMuted);
+            var label = xs[i].Label;
+            float w = _regular.Measure(label, textSize);
+            // The end labels stay inside the chart's box.
+            float lx = Math.Clamp(x - w / 2, r.X + 2, r.Right - 2 - w);
+            DrawLine(_regular, label, 0, label.Length, lx, plot.Bottom + 13, textSize, Theme.TextMuted);
+        }
+
+        if (!c.HasLine)
+        {
+            float w = _regular.Measure(c.EmptyText, 15);
+            DrawLine(_regular, c.EmptyText, 0, c.EmptyText.Length, plot.X + (plot.W - w) / 2, plot.Y + plot.H / 2, 15, Theme.TextMuted);
+            return;
+        }
+        var series = c.Series;
+        float lastX = 0, lastY = 0;
+        for (int s = 0; s < series.Count; s++)
+        {
+            var line = series[s];
+            var color = Theme.LabelColor(line.Color, TextStyle.Body);
+            var px = line.X;
+            var py = line.Y;
+            // Earlier lines are drawn wider, so a line that runs on top of another still shows its edges.
+            float width = (2 + 2.5f * (series.Count - 1 - s)) * _s;
+            for (int i = 1; i < px.Length; i++)
+                Raylib.DrawLineEx(P(X(px[i - 1]), Y(py[i - 1])), P(X(px[i]), Y(py[i])), width, color);
+            if (px.Length == 0) continue;
+            (lastX, lastY) = (X(px[^1]), Y(py[^1]));
+            RoundRect(new Rect(lastX - 4, lastY - 4, 8, 8), 4, color);
+        }
+        if (c.LatestLabel.Length > 0)
+        {
+            // The latest value, beside the last point of the line drawn last, kept inside the plot.
+            float w = _bold.Measure(c.LatestLabel, 13);
+            float lx = Math.Max(plot.X + 2, lastX - 8 - w);
+            float ly = Math.Clamp(lastY - 12, plot.Y + 8, plot.Bottom - 8);
+            RoundRect(new Rect(lx - 4, ly - 9, w + 8, 18), 5, Theme.Fade(Theme.Background, 0.85f));
+            DrawLine(_bold, c.LatestLabel, 0, c.LatestLabel.Length, lx, ly, 13, Theme.Text);
+        }
     }
 
     private void DrawInput(InputField f)

@@ -5,8 +5,10 @@ using Daywage.SaveProbe;
 
 // stream DIR: commits tick after tick, each tick writing its number into several keys, and prints the number
 //             of every tick once its commit returned. Runs until killed.
+// life DIR [DAYS [NAME]]: plays the game on "game" (earning presses, resting days), printing the count of
+//             presses committed; runs until killed, or for DAYS days. A new save's player is called NAME.
 // open DIR:   opens the folder like the game does, says "open", and holds it until stdin closes or a line comes.
-if (args.Length != 2) return Usage();
+if (args.Length is < 2 or > 4) return Usage();
 var log = new MemoryLog(line => Console.Error.WriteLine(line));
 try
 {
@@ -15,6 +17,10 @@ try
     {
         case "stream":
             Stream(storage);
+            return 0;
+        case "life":
+            LifeStream.Run(storage, args.Length >= 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null,
+                args.Length == 4 ? args[3] : "Probe");
             return 0;
         case "open":
             Console.Out.WriteLine("open");
@@ -32,7 +38,7 @@ catch (SaveFolderInUseException e)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Daywage.SaveProbe stream|open DIR");
+    Console.Error.WriteLine("usage: Daywage.SaveProbe stream|open DIR, or life DIR [DAYS [NAME]]");
     return 2;
 }
 

@@ -1,3 +1,4 @@
+using Daywage.Life;
 using Daywage.Platform;
 
 namespace Daywage.Desktop.Storage;
@@ -8,8 +9,9 @@ namespace Daywage.Desktop.Storage;
 /// </summary>
 public sealed class SaveStorage : IDisposable
 {
-    private SaveStorage(string folder, ISaveBackend backend, IGameServiceRecords records, string? notice)
+    private SaveStorage(string folder, ISaveBackend backend, IGameServiceRecords records, LifeRecord life, string? notice)
     {
+        Life = life;
         Folder = folder;
         Backend = backend;
         Records = records;
@@ -19,6 +21,8 @@ public sealed class SaveStorage : IDisposable
     public string Folder { get; }
     public ISaveBackend Backend { get; }
     public IGameServiceRecords Records { get; }
+    /// <summary>The life's record, loaded with the save and committed with it.</summary>
+    public LifeRecord Life { get; }
     /// <summary>A sentence for the first screen (kept-aside save, folder refusing writes), already logged; or null.</summary>
     public string? Notice { get; }
     /// <summary>Whether the save on disk is open for writing now; false while the game plays from memory.</summary>
@@ -34,13 +38,14 @@ public sealed class SaveStorage : IDisposable
         try
         {
             var backend = SqliteSaveBackend.Open(dataDir, log);
-            return new SaveStorage(backend.Folder, backend, backend.Records, backend.Notice);
+            return new SaveStorage(backend.Folder, backend, backend.Records, backend.Life, backend.Notice);
         }
         catch (Exception e) when (e is not SaveFolderInUseException and not OutOfMemoryException)
         {
             string notice = $"Saving is off for this run ({e.Message}); progress will not be kept.";
             log.Write($"Save in {dataDir} unavailable: {e}");
-            return new SaveStorage(dataDir, new MemoryBackend(), new MemoryGameServiceRecords(), notice);
+            var memory = new MemoryBackend();
+            return new SaveStorage(dataDir, memory, new MemoryGameServiceRecords(), memory.Life, notice);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Life;
 using Daywage.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -46,6 +47,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private SaveFolderLock? _lock;
     private SqliteConnection? _db;
     private Statements? _sql;
+    private SqliteLifeRecord? _lifeSql;
+    private StoredLifeRecord _lifeFound = new();
 
     // What this run started from; a late open rewrites it first, so the disk ends up equal to the store.
     private List<KeyValuePair<string, SaveValue>> _loaded = [];
@@ -64,6 +67,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public string Folder => _folder;
     public string FilePath => _path;
     public SqliteGameServiceRecords Records { get; }
+    /// <summary>The life's record kept in this save, written in each commit's transaction.</summary>
+    public LifeRecord Life { get; } = new();
     /// <summary>What the player should be told about the save at start, or null.</summary>
     public string? Notice { get; private set; }
     /// <summary>Whether the database is open for writing; false while the folder refuses writes.</summary>
@@ -87,7 +92,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public void Commit(SaveChanges changes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (changes.IsEmpty && !Records.HasUnsaved) return;
+        if (changes.IsEmpty && !Records.HasUnsaved && !Life.HasUnsaved) return;
         if (_db is null && !TryOpenLate())
             throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
 
@@ -104,6 +109,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             var entries = changes.Entries;
             for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
             if (Records.HasUnsaved) Records.WriteAll(sql);
+            if (_needsCatchUp || Life.HasUnsaved) Life.WriteUnsaved(_lifeSql!, everything: _needsCatchUp);
             sql.Commit.ExecuteNonQuery();
         }
         catch (SqliteException e)
@@ -114,6 +120,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
         _needsCatchUp = false;
         Records.MarkSaved();
+        Life.MarkSaved();
         WriteProblem = null;
     }
 
@@ -189,6 +196,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
         _loaded = verdict.Rows;
         Records.Fill(verdict.Records);
+        _lifeFound.LoadInto(Life);
         _startedFromFile = true;
         if (!TryPrepareForWriting(out string? writeProblem))
             StartWaiting(writeProblem!);
@@ -216,6 +224,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _startedFromFile = verdict.Refused is null && verdict.Unreadable is null;
         _loaded = _startedFromFile ? verdict.Rows : [];
         Records.Fill(_startedFromFile ? verdict.Records : []);
+        (_startedFromFile ? _lifeFound : new StoredLifeRecord()).LoadInto(Life);
         if (verdict.Unreadable is not null)
             Notice = "Your save could not be read; it was left as it is and a new game started. "
                 + "It will be kept aside and the game saved once the save folder takes writes.";
@@ -288,6 +297,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     {
         var rows = new List<KeyValuePair<string, SaveValue>>();
         var records = new List<(string, string, long?)>();
+        _lifeFound = new StoredLifeRecord();
         Verdict Unreadable(string why) => new(rows, records, why, null);
         try
         {
@@ -313,6 +323,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             if (!HasColumns(SaveTable, ("key", "TEXT", true), ("type", "INTEGER", false), ("value", "ANY", false))
                 || !HasColumns(RecordsTable, ("kind", "TEXT", true), ("id", "TEXT", true), ("score", "INTEGER", false)))
                 return Unreadable("its tables are not those of a save");
+            if (SqliteLifeRecord.TryRead(_db, out _lifeFound) is { } lifeProblem) return Unreadable(lifeProblem);
 
             using (var read = Command($"SELECT key, type, value, typeof(value) FROM {SaveTable}"))
             using (var r = read.ExecuteReader())
@@ -415,7 +426,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
                     + "PRIMARY KEY (kind, id)) STRICT, WITHOUT ROWID");
                 Execute("COMMIT");
             }
+            SqliteLifeRecord.CreateTables(_db!);
             _sql = new Statements(_db!);
+            _lifeSql = new SqliteLifeRecord(_db!);
             return true;
         }
         catch (SqliteException e)
@@ -467,6 +480,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     {
         _sql?.Dispose();
         _sql = null;
+        _lifeSql?.Dispose();
+        _lifeSql = null;
         _db?.Dispose();
         _db = null;
     }

@@ -81,6 +81,9 @@ public sealed class GameEngine
     /// <summary>A press reached an enabled button and its handlers ran (true), or a release reached its button (false).</summary>
     public event Action<Button, bool>? InputDelivered;
 
+    /// <summary>Data kept beside the store and committed with it; it may wait to be written when no key changed.</summary>
+    public ISaveCompanion? Companion { get; set; }
+
     /// <summary>Opens the launch screen with the next tick.</summary>
     public void Launch() => RequestScreen(LaunchScreen);
 
@@ -162,7 +165,8 @@ public sealed class GameEngine
     {
         try
         {
-            Store.Commit(_backend);
+            Companion?.BeforeCommit(Store.PeekChanges());
+            Store.Commit(_backend, Companion?.HasUnsaved == true);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -218,7 +222,8 @@ public sealed class GameEngine
 
     private void CommitChanges(float frameTime)
     {
-        if (!Store.HasChanges) return;
+        bool companion = Companion?.HasUnsaved == true;
+        if (!Store.HasChanges && !companion) return;
         if (SaveProblem is not null)
         {
             _retryIn -= frameTime;
@@ -226,7 +231,8 @@ public sealed class GameEngine
         }
         try
         {
-            Store.Commit(_backend);
+            Companion?.BeforeCommit(Store.PeekChanges());
+            Store.Commit(_backend, companion || Companion?.HasUnsaved == true);
             if (SaveProblem is not null)
             {
                 Services.Log.Write("Saving works again.");

@@ -69,6 +69,7 @@ public static class Layout
             case Label l: return LineHeight(l.Style) * Math.Max(1, l.Lines);
             case Button b: return b.Height;
             case Bar b: return b.Height;
+            case LineChart chart: return chart.Height;
             case InputField: return 46;
             case Spacer s: return s.Height;
             case ScrollArea a: return a.Padding * 2 + MeasureColumn(a, width - a.Padding * 2);

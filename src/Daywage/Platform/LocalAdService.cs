@@ -7,7 +7,7 @@ namespace Daywage.Platform;
 /// Skip ends it as skipped; Close, once it has run to the end, as finished. Ready shortly after
 /// initialisation, and again as soon as a video ends.
 /// </summary>
-public sealed class LocalAdService : IAdService, ITimedService
+public sealed class LocalAdService : IAdService, ITimedService, IAdOutcomes
 {
     public const float ReadyDelay = 1.0f;
     public const float VideoLength = 5.0f;
@@ -28,6 +28,9 @@ public sealed class LocalAdService : IAdService, ITimedService
     }
 
     public bool Initialized { get; private set; }
+
+    public event Action<string, AdResult>? VideoEnded;
+
     public VideoOverlay Video => _video;
     public bool IsBusy => _readyIn >= 0 || _overlays.Open.Contains(_video);
 
@@ -77,6 +80,7 @@ public sealed class LocalAdService : IAdService, ITimedService
     {
         _overlays.Close(_video);
         var placement = _placement;
+        _callbacks.Post(() => VideoEnded?.Invoke(placement, result));
         Raise(l => l.OnUnityAdsDidFinish(placement, result));
         // The next video is at hand at once: a button that stays enabled after a video would otherwise
         // arm a credit with a press that shows nothing.

@@ -77,9 +77,10 @@ public sealed class SaveStore
     public bool HasChanges => _erased || _dirty.Count > 0;
 
     /// <summary>Hands this tick's changes to the backend; nothing happens when nothing changed.</summary>
-    public void Commit(ISaveBackend backend)
+    /// <param name="evenIfUnchanged">Commit anyway: data kept beside the store waits to be written.</param>
+    public void Commit(ISaveBackend backend, bool evenIfUnchanged = false)
     {
-        if (!HasChanges) return;
+        if (!HasChanges && !evenIfUnchanged) return;
         var changes = PeekChanges();
         backend.Commit(changes);
         MarkCommitted();
@@ -129,6 +130,19 @@ public sealed class SaveStore
 public sealed class MemoryBackend : ISaveBackend
 {
     private readonly Dictionary<string, SaveValue> _stored = new(StringComparer.Ordinal);
+
+    public MemoryBackend() { }
+
+    /// <summary>A save that is already there, with no life's record beside it.</summary>
+    public MemoryBackend(IEnumerable<KeyValuePair<string, SaveValue>> stored)
+    {
+        foreach (var (k, v) in stored) _stored[k] = v;
+    }
+
+    /// <summary>The life's record of the game playing on this backend, written with each commit.</summary>
+    public Life.LifeRecord Life { get; } = new();
+    /// <summary>The record as committed: what a reopened game starts from.</summary>
+    public Life.StoredLifeRecord StoredLife { get; private set; } = new();
     public int Commits { get; private set; }
     public IReadOnlyDictionary<string, SaveValue> Stored => _stored;
     public IEnumerable<KeyValuePair<string, SaveValue>> Load() => _stored.ToArray();
@@ -136,7 +150,21 @@ public sealed class MemoryBackend : ISaveBackend
     {
         if (changes.Erased) _stored.Clear();
         foreach (var (k, v) in changes.Entries) _stored[k] = v;
+        if (Life.HasUnsaved)
+        {
+            Life.WriteUnsaved(StoredLife);
+            Life.MarkSaved();
+        }
         Commits++;
+    }
+
+    /// <summary>What a game opening this save after the process ended would find: only what was committed.</summary>
+    public MemoryBackend Reopen()
+    {
+        var reopened = new MemoryBackend(_stored);
+        StoredLife.LoadInto(reopened.Life);
+        reopened.Life.WriteUnsaved(reopened.StoredLife, everything: true);
+        return reopened;
     }
     public void Dispose() { }
 }

@@ -12,7 +12,8 @@ public sealed class UnreadableSaveTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<string> Cases => ["garbage", "truncated", "foreign database", "wrong type", "beyond 32 bits", "wrong schema", "empty of rows but foreign id"];
+    public static TheoryData<string> Cases => ["garbage", "truncated", "foreign database", "wrong type", "beyond 32 bits", "wrong schema", "empty of rows but foreign id",
+        "life record of another shape", "life record beyond 32 bits"];
 
     /// <summary>Leaves save.db in the folder as the case describes.</summary>
     private void Spoil(string kind)
@@ -57,6 +58,16 @@ public sealed class UnreadableSaveTests : IDisposable
                 using (var game = new DiskGame(_folder.Path)) { game.Store.WriteInt(SaveKeys.Money, 5); game.Ticks(1); }
                 using (var c = Sql.Connect(_folder.SaveFile))
                     c.Execute("ALTER TABLE save_values ADD COLUMN extra INTEGER");
+                break;
+            case "life record of another shape":
+                using (var game = new DiskGame(_folder.Path)) { game.Store.WriteInt(SaveKeys.Money, 5); game.Ticks(1); }
+                using (var c = Sql.Connect(_folder.SaveFile))
+                    c.Execute("ALTER TABLE life_days ADD COLUMN extra INTEGER");
+                break;
+            case "life record beyond 32 bits":
+                using (var game = new DiskGame(_folder.Path)) { game.Store.WriteInt(SaveKeys.objsochscen, 1); game.Ticks(1); }
+                using (var c = Sql.Connect(_folder.SaveFile))
+                    c.Execute("UPDATE life_days SET earn_presses = 4294967296");
                 break;
             case "empty of rows but foreign id":
                 using (var c = Sql.Connect(_folder.SaveFile))

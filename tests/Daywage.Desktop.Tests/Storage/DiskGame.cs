@@ -1,4 +1,5 @@
 using Daywage.Desktop.Storage;
+using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
 using Daywage.Screens;
@@ -17,10 +18,13 @@ internal sealed class DiskGame : IDisposable
         GameService = new LocalGameService(callbacks, new OverlayStack(), new Notices(), Storage.Records);
         Store = new SaveStore();
         Store.Load(Storage.Backend.Load());
+        var extensions = new ScreenExtensions();
+        LifeFeature.AddSections(extensions);
         Engine = new GameEngine(Store, Storage.Backend,
             new GameServices(new ScriptedAdService(callbacks), GameService, new ScriptedRandom(1), Log,
                 new RecordingBrowser(), callbacks),
-            ScreenCatalog.Build);
+            extensions.Around(LifeFeature.Screens(ScreenCatalog.Build, Storage.Life, TimeProvider.System)));
+        LifeFeature.Watch(Engine, Storage.Life, TimeProvider.System);
         Engine.RequestScreen(screen);
         Engine.Tick(HeadlessGame.DefaultFrameTime);
     }

@@ -5,7 +5,7 @@ namespace Daywage.Desktop.Tests.Storage;
 /// <summary>Runs the save probe (a separate process built next to the tests).</summary>
 internal static class Probe
 {
-    public static Process Start(string mode, string folder)
+    public static Process Start(string mode, string folder, params string[] more)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -17,6 +17,7 @@ internal static class Probe
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Daywage.SaveProbe.dll"));
         info.ArgumentList.Add(mode);
         info.ArgumentList.Add(folder);
+        foreach (var arg in more) info.ArgumentList.Add(arg);
         return Process.Start(info)!;
     }
 }

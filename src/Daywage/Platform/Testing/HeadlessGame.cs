@@ -1,3 +1,4 @@
+using Daywage.Life;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
 
@@ -17,18 +18,29 @@ public sealed class HeadlessGame
     /// <param name="seed">Seed of the random numbers after the queued ones.</param>
     /// <param name="screens">Builds screens by name; the game's own catalog unless a test serves its own.</param>
     /// <param name="testControls">The game's own catalog with the developer's test controls, as <c>--test-controls</c> gives.</param>
-    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null, bool testControls = false)
+    /// <param name="save">A save to open (see <see cref="MemoryBackend.Reopen"/>); a new, empty one by default.</param>
+    /// <param name="clock">The real time the life's record notes; the system's by default.</param>
+    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null, bool testControls = false, MemoryBackend? save = null, TimeProvider? clock = null)
     {
         var callbacks = new CallbackQueue();
         Ads = new ScriptedAdService(callbacks);
         GameService = new RecordingGameService(callbacks);
         Random = new ScriptedRandom(seed);
         Browser = new RecordingBrowser();
-        Backend = new MemoryBackend();
+        Backend = save ?? new MemoryBackend();
         Store = new SaveStore();
+        Store.Load(Backend.Load());
+        Clock = clock ?? TimeProvider.System;
+        LifeFeature.AddSections(Extensions);
         _engine = new GameEngine(Store, Backend,
-            new GameServices(Ads, GameService, Random, _log, Browser, callbacks), Extensions.Around(screens ?? ScreenCatalog.Builder(testControls)));
+            new GameServices(Ads, GameService, Random, _log, Browser, callbacks),
+            Extensions.Around(LifeFeature.Screens(screens ?? ScreenCatalog.Builder(testControls), Backend.Life, Clock)));
+        LifeFeature.Watch(_engine, Backend.Life, Clock);
     }
+
+    /// <summary>The life's record of this game.</summary>
+    public LifeRecord Life => Backend.Life;
+    public TimeProvider Clock { get; }
 
     /// <summary>Sections added to the screens beyond their own content; add before the screen opens.</summary>
     public ScreenExtensions Extensions { get; } = new();

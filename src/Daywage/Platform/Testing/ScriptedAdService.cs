@@ -1,7 +1,7 @@
 namespace Daywage.Platform.Testing;
 
 /// <summary>An ad service whose events the test raises. Events queue and reach the listeners in the next tick.</summary>
-public sealed class ScriptedAdService : IAdService
+public sealed class ScriptedAdService : IAdService, IAdOutcomes
 {
     private readonly CallbackQueue _callbacks;
     private readonly List<IAdListener> _listeners = [];
@@ -25,7 +25,13 @@ public sealed class ScriptedAdService : IAdService
     }
 
     public void Start(string placementId) => Raise(l => l.OnUnityAdsDidStart(placementId));
-    public void Finish(string placementId, AdResult result) => Raise(l => l.OnUnityAdsDidFinish(placementId, result));
+    public void Finish(string placementId, AdResult result) => _callbacks.Post(() =>
+    {
+        VideoEnded?.Invoke(placementId, result);
+        foreach (var l in _listeners.ToArray()) l.OnUnityAdsDidFinish(placementId, result);
+    });
+
+    public event Action<string, AdResult>? VideoEnded;
     public void Error(string message) => Raise(l => l.OnUnityAdsDidError(message));
 
     public void Initialize(string gameId, bool testMode)

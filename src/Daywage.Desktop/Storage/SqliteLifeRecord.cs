@@ -1,0 +1,182 @@
+using Daywage.Life;
+using Microsoft.Data.Sqlite;
+
+namespace Daywage.Desktop.Storage;
+
+/// <summary>
+/// The life's record in the save's own database: its tables, their check at open, and the prepared
+/// statements that write it inside each commit's transaction.
+/// </summary>
+/// <remarks>
+/// A save from before the record has none of these tables: it opens with an empty record and they are
+/// created on first write. Tables that are there but are not these make the file unreadable, as a
+/// changed save table does, so nothing is ever written into a table of another shape.
+/// </remarks>
+public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
+{
+    public const string LifeTable = "life_record";
+    public const string DaysTable = "life_days";
+    public const string PastLivesTable = "past_lives";
+    /// <summary>Every table the record keeps in a save.</summary>
+    public static readonly IReadOnlyList<string> Tables = [LifeTable, DaysTable, PastLivesTable];
+
+    private const string CounterColumns = "earn_presses, job_presses, crime_presses, arrests, deaths, videos_finished, highest_cash, highest_worth";
+
+    private static readonly (string Table, string[] Columns)[] Shapes =
+    [
+        (LifeTable, ["id", "started", "started_at", "first_calendar_day"]),
+        // A day's row also holds the counters as they stood when it was last written; the latest day's are
+        // the life's own, so a tick that adds a day changes the same page as one that only counts.
+        (DaysTable, ["day", "age", "cash", "bank", "health", "food", .. CounterColumns.Split(", ")]),
+        (PastLivesTable, ["number", "name", "age_reached", "days", "highest_cash", "ending", "ended_at"]),
+    ];
+
+    private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putLife, _putPastLife;
+
+    public SqliteLifeRecord(SqliteConnection db)
+    {
+        _clearDays = Make(db, $"DELETE FROM {DaysTable}", 0);
+        _putDay = Make(db, $"INSERT OR REPLACE INTO {DaysTable} VALUES ($0, $1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11, $12, $13)", 14);
+        _putCounters = Make(db, $"UPDATE {DaysTable} SET ({CounterColumns}) = ($1, $2, $3, $4, $5, $6, $7, $8) WHERE day = $0", 9);
+        _putLife = Make(db, $"INSERT OR REPLACE INTO {LifeTable} VALUES (1, $0, $1, $2)", 3);
+        _putPastLife = Make(db, $"INSERT OR REPLACE INTO {PastLivesTable} VALUES ($0, $1, $2, $3, $4, $5, $6)", 7);
+    }
+
+    /// <summary>Creates the tables a save from before the record lacks.</summary>
+    public static void CreateTables(SqliteConnection db)
+    {
+        Execute(db, $"CREATE TABLE IF NOT EXISTS {LifeTable} (id INTEGER PRIMARY KEY CHECK (id = 1), "
+            + "started INTEGER NOT NULL, started_at INTEGER, first_calendar_day INTEGER NOT NULL) STRICT");
+        Execute(db, $"CREATE TABLE IF NOT EXISTS {DaysTable} (day INTEGER PRIMARY KEY, age INTEGER NOT NULL, "
+            + "cash INTEGER NOT NULL, bank INTEGER NOT NULL, health INTEGER NOT NULL, food INTEGER NOT NULL, "
+            + string.Join(", ", CounterColumns.Split(", ").Select(c => c + " INTEGER NOT NULL")) + ") STRICT");
+        Execute(db, $"CREATE TABLE IF NOT EXISTS {PastLivesTable} (number INTEGER PRIMARY KEY, name TEXT NOT NULL, "
+            + "age_reached INTEGER NOT NULL, days INTEGER NOT NULL, highest_cash INTEGER NOT NULL, "
+            + "ending INTEGER NOT NULL CHECK (ending IN (0, 1, 2)), ended_at INTEGER NOT NULL) STRICT");
+    }
+
+    /// <summary>
+    /// Reads the record of an open save, checking it as it goes: null and the record, or why the tables are
+    /// not a life's record. Missing tables are an empty record. Also for checking a file before it is imported.
+    /// </summary>
+    public static string? TryRead(SqliteConnection db, out StoredLifeRecord record)
+    {
+        record = new StoredLifeRecord();
+        try
+        {
+            foreach (var (table, columns) in Shapes)
+                if (ShapeProblem(db, table, columns) is { } problem) return problem;
+            var counters = new LifeCounters();
+            if (Exists(db, LifeTable))
+                foreach (var r in Rows(db, $"SELECT * FROM {LifeTable}"))
+                {
+                    counters.Started = Int(r[1]) != 0;
+                    counters.StartedAt = r[2] is long ms ? DateTimeOffset.FromUnixTimeMilliseconds(ms) : null;
+                    counters.FirstCalendarDay = Int(r[3]);
+                }
+            if (Exists(db, DaysTable))
+                foreach (var r in Rows(db, $"SELECT * FROM {DaysTable} ORDER BY day"))
+                {
+                    // Rows come in order of day, so the last one read leaves the latest counters.
+                    counters.DaysLived = Int(r[0]);
+                    (counters.EarnPresses, counters.JobPresses, counters.CrimePresses) = (Int(r[6]), Int(r[7]), Int(r[8]));
+                    (counters.Arrests, counters.Deaths, counters.VideosFinished) = (Int(r[9]), Int(r[10]), Int(r[11]));
+                    (counters.HighestCash, counters.HighestWorth) = (Int(r[12]), (long)r[13]!);
+                    record.PutDay(new DayRow(Int(r[0]), Int(r[1]), Int(r[2]), Int(r[3]), Int(r[4]), Int(r[5])), counters);
+                }
+            record.PutLife(counters);
+            if (Exists(db, PastLivesTable))
+                foreach (var r in Rows(db, $"SELECT * FROM {PastLivesTable}"))
+                    record.PutPastLife(new PastLife(Int(r[0]), (string)r[1]!, Int(r[2]), Int(r[3]), Int(r[4]),
+                        (LifeEnding)Int(r[5]), DateTimeOffset.FromUnixTimeMilliseconds((long)r[6]!)));
+            return null;
+        }
+        catch (Exception e) when (e is InvalidCastException or OverflowException or ArgumentOutOfRangeException or NullReferenceException)
+        {
+            return "the life's record holds a value out of its range: " + e.Message;
+        }
+    }
+
+    public void ClearDays() => _clearDays.ExecuteNonQuery();
+
+    public void PutDay(DayRow row, LifeCounters c) => Run(_putDay, row.Day, row.Age, row.Cash, row.Bank, row.Health, row.Food,
+        c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
+
+    public void PutCounters(int latestDay, LifeCounters c) => Run(_putCounters, latestDay,
+        c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
+
+    public void PutLife(LifeCounters c) => Run(_putLife, c.Started ? 1 : 0,
+        c.StartedAt is { } at ? at.ToUnixTimeMilliseconds() : null, c.FirstCalendarDay);
+
+    public void PutPastLife(PastLife l) => Run(_putPastLife, l.Number, l.Name, l.AgeReached, l.Days, l.HighestCash,
+        (int)l.Ending, l.EndedAt.ToUnixTimeMilliseconds());
+
+    public void Dispose()
+    {
+        foreach (var c in (SqliteCommand[])[_clearDays, _putDay, _putCounters, _putLife, _putPastLife]) c.Dispose();
+    }
+
+    private static string? ShapeProblem(SqliteConnection db, string table, string[] columns)
+    {
+        using var info = db.CreateCommand();
+        info.CommandText = "SELECT name, type FROM pragma_table_info($table) ORDER BY cid";
+        info.Parameters.AddWithValue("$table", table);
+        using var r = info.ExecuteReader();
+        int i = 0;
+        while (r.Read())
+        {
+            if (i >= columns.Length || r.GetString(0) != columns[i]
+                || !string.Equals(r.GetString(1), columns[i] == "name" ? "TEXT" : "INTEGER", StringComparison.OrdinalIgnoreCase))
+                return $"its table {table} is not that of a life's record";
+            i++;
+        }
+        return i == 0 || i == columns.Length ? null : $"its table {table} is not that of a life's record";
+    }
+
+    private static bool Exists(SqliteConnection db, string table)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = $table";
+        c.Parameters.AddWithValue("$table", table);
+        return (long)c.ExecuteScalar()! > 0;
+    }
+
+    private static List<object?[]> Rows(SqliteConnection db, string sql)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        using var r = c.ExecuteReader();
+        var rows = new List<object?[]>();
+        while (r.Read())
+        {
+            var row = new object?[r.FieldCount];
+            for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
+            rows.Add(row);
+        }
+        return rows;
+    }
+
+    private static int Int(object? v) => checked((int)(long)v!);
+
+    private static SqliteCommand Make(SqliteConnection db, string sql, int parameters)
+    {
+        var c = db.CreateCommand();
+        c.CommandText = sql;
+        for (int i = 0; i < parameters; i++) c.Parameters.AddWithValue("$" + i, DBNull.Value);
+        c.Prepare();
+        return c;
+    }
+
+    private static void Run(SqliteCommand c, params object?[] values)
+    {
+        for (int i = 0; i < values.Length; i++) c.Parameters[i].Value = values[i] ?? DBNull.Value;
+        c.ExecuteNonQuery();
+    }
+
+    private static void Execute(SqliteConnection db, string sql)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+}
