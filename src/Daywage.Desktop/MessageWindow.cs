@@ -20,11 +20,12 @@ internal static class MessageWindow
     /// <param name="screenshot">A PNG of the last frame, written at close.</param>
     public static void Show(string heading, string message, string hint, string? fontPath, int? frames = null, string? screenshot = null)
     {
-        Raylib.SetConfigFlags(0);
         Raylib.InitWindow(Width, Height, "Daywage");
         if (!Raylib.IsWindowReady()) return;
         try
         {
+            // raylib keeps the game window's flags across windows: this one has a fixed size.
+            Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape closes it here, as every other way does
             using var font = GameFont.Load(fontPath, "a system font");
             MouseButtonQueue.Install(out _);
