@@ -70,6 +70,23 @@ public sealed class QuickInputWindowTests : IDisposable
     }
 
     /// <summary>
+    /// Two back keys in one poll are two back keys: the first closes the achievements over the settings, the
+    /// second takes the settings back to "game". The game hears one a tick, so the second waits a tick.
+    /// </summary>
+    [PointerFact]
+    public void Two_back_keys_at_once_both_reach_the_game()
+    {
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(Dir, "twice"), "--screen", ScreenNames.setting, "--press", "Achievements",
+            "--full-rate", "--frames", "120", "--stats"]);
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Thread.Sleep(700); // the achievements are open
+        Xdotool("windowfocus", "--sync", window, "key", "--delay", "0", "Escape", "Escape");
+        Assert.True(game.WaitForExit(30_000), "The game did not end its frames.");
+        Assert.Contains("screen at exit: " + ScreenNames.game, stdout.Result);
+    }
+
+    /// <summary>
     /// "Dead" (and "Arest") open under a finger that is still tapping the screen before: taps in their first half
     /// second are ignored, later ones work. The game is started on "Dead", so it opens right after the first frame.
     /// </summary>
