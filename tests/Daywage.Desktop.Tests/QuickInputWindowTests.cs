@@ -81,9 +81,10 @@ public sealed class QuickInputWindowTests : IDisposable
         var stdout = game.StandardOutput.ReadToEndAsync();
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         Thread.Sleep(700); // the achievements are open
-        Xdotool("windowfocus", "--sync", window, "key", "--delay", "0", "Escape", "Escape");
+        // 4 ms apart: within one poll mostly, and never the same X timestamp, which GLFW takes for a duplicate.
+        Xdotool("windowfocus", "--sync", window, "key", "--delay", "4", "Escape", "Escape");
         Assert.True(game.WaitForExit(30_000), "The game did not end its frames.");
-        Assert.Contains("screen at exit: " + ScreenNames.game, stdout.Result);
+        Assert.True(stdout.Result.Contains("screen at exit: " + ScreenNames.game, StringComparison.Ordinal), stdout.Result);
     }
 
     /// <summary>
