@@ -1,4 +1,6 @@
+using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop.Window;
 using Daywage.Guidance;
 using System.Diagnostics;
 using Daywage.Life;
@@ -19,7 +21,8 @@ internal sealed record HostOptions(
     int Width,
     int Height,
     bool FullRate = false,
-    bool TestControls = false);
+    bool TestControls = false,
+    bool SizeGiven = false);
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -30,6 +33,8 @@ internal static class DesktopHost
     public const int ExitPress = 6;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
     /// <summary>How long a caret blinks after the last keystroke or focus change (as GTK's default).</summary>
     public const double CaretBlinkSeconds = 10;
 
@@ -83,6 +88,10 @@ internal static class DesktopHost
         using var log = new DesktopLog(o.DataDir);
         // The save opens while the window comes up; a refused save closes the window before anything is drawn.
         var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
+        // So are the preferences: parsing them costs the first run of the JSON code some 25 ms. Their
+        // complaints wait for the main thread, as the log is not written from two threads at once.
+        var preferencesLog = new MemoryLog();
+        var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
@@ -116,7 +125,9 @@ internal static class DesktopHost
             string? unsaved;
             try
             {
-                exit = RunWindow(o, log, storage, files, out unsaved);
+                var chosen = preferences.GetAwaiter().GetResult();
+                foreach (var line in preferencesLog.Lines) log.Write(line);
+                exit = RunWindow(o, log, storage, files, chosen, out unsaved);
             }
             finally
             {
@@ -147,10 +158,12 @@ internal static class DesktopHost
         MessageWindow.Show("Daywage can't start", message, hint, font, o.Frames, o.Screenshot);
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, out string? unsaved)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, out string? unsaved)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var window = new WindowPlacer();
+        window.Restore(preferences.Window, o.SizeGiven, DefaultWidth, DefaultHeight, log);
         var (regularPath, boldPath, baked) = fonts;
         using var atlas = baked is null ? null : UiAtlas.Upload(baked);
         using var shapes = new ShapeTexture();
@@ -183,7 +196,7 @@ internal static class DesktopHost
         var renderer = new Renderer(regular, bold, shapes);
         var tooltips = new Tooltips(guidance);
         using var picture = new PictureCache();
-        var input = new InputRouter();
+        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
         var pacer = new FramePacer();
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
@@ -340,6 +353,7 @@ internal static class DesktopHost
 
         stats.Stop();
         bool saved = engine.Shutdown();
+        window.Remember(o.DataDir, log);
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)

@@ -32,6 +32,7 @@ internal sealed class FrameSignature
     private ulong _value, _drawnValue;
     private InputRouter? _input;
     private bool _caretOn;
+    private Widget? _ring;
 
     /// <summary>The fingerprint of the frame, or 0 when it must be drawn regardless (something animates by time).</summary>
     public ulong Value => _value;
@@ -54,6 +55,7 @@ internal sealed class FrameSignature
     {
         _input = input;
         _caretOn = caretOn;
+        _ring = input.Keyboard.RingOn(engine);
         _nowCount = 0;
         CaretShown = false;
         Flashing = false;
@@ -186,6 +188,7 @@ internal sealed class FrameSignature
                 break;
         }
         if (w is Container c) h = Mix(h, c.Card ? 7UL : 8UL);
+        if (ReferenceEquals(w, _ring)) h = Mix(h, 9UL); // the focus ring is drawn around it
         var children = w.Children;
         h = Mix(h, (ulong)children.Count);
         Add(h, modal ? Viewport : b);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Daywage.Desktop.Input;
+using Daywage.Desktop.Keyboard;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
@@ -39,6 +40,14 @@ internal sealed class InputRouter
     public bool HeldInside { get; private set; }
     public Widget? Hover { get; private set; }
     public InputField? Focused { get; private set; }
+
+    public InputRouter() => Keyboard = new KeyboardFocus(Focus);
+
+    /// <summary>The focus ring: fresh key-downs of Tab, Enter, Space and the scroll keys go there.</summary>
+    public KeyboardFocus Keyboard { get; }
+
+    /// <summary>F11 or Alt+Enter went down: the window switches fullscreen on or off.</summary>
+    public Action? ToggleFullscreen { get; set; }
 
     /// <summary>Counts focus changes and keystrokes in a field: each one restarts the caret's blinking.</summary>
     public int CaretRestarts { get; private set; }
@@ -103,6 +112,9 @@ internal sealed class InputRouter
             }
         }
 
+        Keyboard.Follow(engine);
+        any |= FocusKeys.Read(engine, Keyboard, _raw, typing: Focused is not null, ToggleFullscreen);
+
         for (int escapes = _raw.Count(KeyboardKey.Escape); escapes > 0; escapes--)
         {
             // Like the phone's back key, the first press only puts the keyboard away.
@@ -131,6 +143,7 @@ internal sealed class InputRouter
     /// <summary>The finger goes down: on a button it may become a tap, in a list a drag.</summary>
     private void Down(Vector2 at, Widget? hit)
     {
+        Keyboard.PointerPressed(hit);
         Focus(hit as InputField);
         Held = hit as Button;
         HeldInside = Held is not null;
@@ -237,7 +250,7 @@ internal sealed class InputRouter
             if (!string.IsNullOrEmpty(clip)) field.Type(clip);
             any = true;
         }
-        if (_raw.Count(KeyboardKey.Enter) + _raw.Count(KeyboardKey.KpEnter) > 0)
+        if (_raw.Count(KeyboardKey.Enter) + _raw.Count(KeyboardKey.KpEnter) > 0 && !FocusKeys.AltWith(_raw))
         {
             any = true;
             if (field.SubmitButton is { } submit && submit.IsShown && submit.Enabled) engine.Press(submit);

@@ -47,7 +47,7 @@ public static class Program
         };
         var size = new Option<string>("--size")
         {
-            Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}).",
+            Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}); without it the window opens as it was left.",
             DefaultValueFactory = _ => "450x800",
         };
         size.Validators.Add(r =>
@@ -89,7 +89,8 @@ public static class Program
                 parse.GetValue(press) ?? [],
                 w, h,
                 parse.GetValue(fullRate),
-                parse.GetValue(testControls));
+                parse.GetValue(testControls),
+                SizeGiven: parse.GetResult(size) is { Implicit: false });
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();

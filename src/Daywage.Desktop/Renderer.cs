@@ -94,6 +94,8 @@ internal sealed partial class Renderer
             DrawModal(overlays[i].Card);
         }
 
+        if (input.Keyboard.RingOn(engine) is { } ring) DrawFocusRing(ring);
+
         float top = 10;
         if (engine.SaveProblem is { } problem) top = DrawBanner(problem) + 8;
         DrawToast(engine.Notices.Current, top);
@@ -356,6 +358,17 @@ internal sealed partial class Renderer
         float y = r.Y + 6 + (track - thumb) * (a.ScrollOffset / a.MaxScroll);
         // Just outside the area, in the padding around it, so it never covers content.
         RoundRect(new Rect(r.Right + 3, y, 3.5f, thumb), 1.75f, Theme.Scrollbar);
+    }
+
+    /// <summary>The keyboard's ring: a light outline just outside the control, kept inside its list.</summary>
+    private void DrawFocusRing(Widget w)
+    {
+        var saved = Layout.ScrollAreaOf(w) is { } area ? PushClip(Grow(area.Bounds, 6)) : _clip;
+        float radius = (w is InputField ? 10 : Theme.ButtonRadius) + 4;
+        var p = Px(Grow(w.Bounds, 4));
+        float roundness = Math.Clamp(2 * radius * _s / Math.Min(p.Width, p.Height), 0, 1);
+        Raylib.DrawRectangleRoundedLinesEx(p, roundness, 8, 3 * _s, Theme.Text);
+        PopClip(saved);
     }
 
     // ---- notices ----

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Daywage.Desktop.Keyboard;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
@@ -57,6 +58,7 @@ internal sealed class WindowPlayer : IDisposable
     private readonly string _window = "";
     private readonly int _width, _height;
     private InputField? _focused;
+    private KeyboardFocus? _keys;
     private bool _exited;
 
     public WindowPlayer(string dataDir, Shots shots, int width, int height)
@@ -136,6 +138,66 @@ internal sealed class WindowPlayer : IDisposable
         _shots.Note("  saved");
         if (redraw) Settle(before);
         _shots.Note("  drawn");
+    }
+
+    /// <summary>The twin's keyboard focus, fed the same keys as the window's.</summary>
+    private KeyboardFocus Keys => _keys ??= new KeyboardFocus(f => _focused = f);
+
+    /// <summary>Presses Tab until the focus ring is on the control (Shift+Tab when <paramref name="back"/>).</summary>
+    public void TabTo(Widget target, bool back = false)
+    {
+        Keys.Follow(Model.Engine);
+        for (int i = 0; !ReferenceEquals(Keys.Current, target); i++)
+        {
+            Assert.True(i < 80, $"Eighty presses of Tab never reached {Describe(target)} on \"{Screen.Name}\".");
+            var before = _x.Grab(_width, _height);
+            Key(back ? "shift+Tab" : "Tab");
+            Keys.KeyDown(Model.Engine, back ? FocusKey.Previous : FocusKey.Next);
+            Settle(before); // the ring moved, and the list scrolled if it had to
+        }
+        _shots.Note($"  focus on {Describe(target)}");
+    }
+
+    /// <summary>
+    /// Enter (or another key) on the focused control, held for <paramref name="holdSeconds"/>: it must reach
+    /// the save exactly as one press does in the twin, however long the key stays down.
+    /// </summary>
+    public void Activate(string key = "Return", double holdSeconds = 0.1, bool redraw = true)
+    {
+        var before = redraw ? _x.Grab(_width, _height) : null;
+        var what = (Keys.Current is { } w ? Describe(w) : "nothing") + " on \"" + Screen.Name + "\"";
+        Key(key, holdSeconds);
+        if (_focused is { } field)
+        {
+            // A field with the typing focus takes Enter as its own: its screen's main press.
+            if (field.SubmitButton is { IsShown: true, Enabled: true } submit) Model.Click(submit);
+        }
+        else Keys.KeyDown(Model.Engine, FocusKey.Activate);
+        Model.Tick();
+        Model.Tick();
+        Keys.Follow(Model.Engine);
+        WaitForSave($"{key} on {what}");
+        if (redraw) Settle(before);
+    }
+
+    /// <summary>Escape: the back key, or first out of a field that has the typing focus.</summary>
+    public void Escape()
+    {
+        var before = _x.Grab(_width, _height);
+        Key("Escape");
+        if (_focused is not null) _focused = null;
+        else Model.Back();
+        Model.Tick();
+        Keys.Follow(Model.Engine);
+        WaitForSave("Escape on \"" + Screen.Name + "\"");
+        Settle(before);
+    }
+
+    /// <summary>A key held as a finger holds it, long enough for the game's slowest poll to see it down.</summary>
+    private void Key(string key, double holdSeconds = 0.1)
+    {
+        _shots.Note($"key {key} for {holdSeconds:0.##} s");
+        Xdotool("keydown", key, "sleep", holdSeconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", key);
     }
 
     /// <summary>Types into the field tapped last.</summary>
@@ -313,14 +375,14 @@ internal sealed class WindowPlayer : IDisposable
         Settle(null);
     }
 
-    private static IEnumerable<Widget> Descendants(Widget w)
+    internal static IEnumerable<Widget> Descendants(Widget w)
     {
         yield return w;
         foreach (var c in w.Children)
             foreach (var d in Descendants(c)) yield return d;
     }
 
-    private static string Describe(Widget w) => w switch
+    internal static string Describe(Widget w) => w switch
     {
         ButtonWidget b => $"button \"{b.Text}\"",
         InputField f => $"field \"{f.Name ?? f.Placeholder}\"",

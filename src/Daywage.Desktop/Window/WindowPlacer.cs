@@ -1,0 +1,95 @@
+using Daywage.Desktop.Preferences;
+using Daywage.Platform;
+using Raylib_cs;
+
+namespace Daywage.Desktop.Window;
+
+/// <summary>A connected monitor's area, in screen pixels.</summary>
+public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
+{
+    public bool Holds(int x, int y, int width, int height) =>
+        x >= X && y >= Y && x + width <= X + Width && y + height <= Y + Height;
+}
+
+/// <summary>Where the window opens: where the player left it, if that is still on a monitor they have.</summary>
+internal static class PlacementRules
+{
+    /// <param name="saved">The window as it was left, if ever.</param>
+    /// <param name="monitors">The monitors connected now.</param>
+    /// <param name="fallbackMonitor">The monitor to centre a default window on.</param>
+    /// <returns>The placement to apply; null when there is no monitor to place it on.</returns>
+    public static WindowPlacement? Choose(WindowPlacement? saved, IReadOnlyList<MonitorArea> monitors, int fallbackMonitor,
+        int defaultWidth, int defaultHeight)
+    {
+        if (monitors.Count == 0) return null;
+        if (saved is { } s && s.Width >= DesktopHost.MinWidth && s.Height >= DesktopHost.MinHeight)
+        {
+            // The monitor it was on first: monitors may have been renumbered since, so any other will do.
+            if (s.Monitor >= 0 && s.Monitor < monitors.Count && monitors[s.Monitor].Holds(s.X, s.Y, s.Width, s.Height)) return s;
+            for (int i = 0; i < monitors.Count; i++)
+                if (monitors[i].Holds(s.X, s.Y, s.Width, s.Height)) return s with { Monitor = i };
+        }
+        int m = Math.Clamp(fallbackMonitor, 0, monitors.Count - 1);
+        var area = monitors[m];
+        // On a monitor smaller than the window, its top left corner stays on screen.
+        int x = area.X + Math.Max(0, (area.Width - defaultWidth) / 2), y = area.Y + Math.Max(0, (area.Height - defaultHeight) / 2);
+        return new WindowPlacement(m, x, y, defaultWidth, defaultHeight, Fullscreen: false);
+    }
+}
+
+/// <summary>
+/// The window's placement and fullscreen: borderless over the current monitor (the game letterboxes as in a
+/// window), restored at start from the preferences and written back at exit.
+/// </summary>
+internal sealed class WindowPlacer
+{
+    private WindowPlacement? _windowed;
+
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Puts the window where it was left, unless the command line chose its size.</summary>
+    public void Restore(WindowPlacement? saved, bool sizeGiven, int defaultWidth, int defaultHeight, IDiagnosticLog log)
+    {
+        if (sizeGiven) return;
+        var chosen = PlacementRules.Choose(saved, Monitors(), Raylib.GetCurrentMonitor(), defaultWidth, defaultHeight);
+        if (chosen is not { } p) return;
+        if (saved is not null && p != saved && p != saved with { Monitor = p.Monitor })
+            log.Write($"The window's last place ({saved.Width}x{saved.Height} at {saved.X},{saved.Y}) is on no connected monitor; it opens centred.");
+        Raylib.SetWindowSize(p.Width, p.Height);
+        Raylib.SetWindowPosition(p.X, p.Y);
+        _windowed = p with { Fullscreen = false };
+        if (p.Fullscreen) ToggleFullscreen();
+    }
+
+    public void ToggleFullscreen()
+    {
+        // The windowed place is kept, so leaving fullscreen (or the next run) gets it back.
+        if (!Fullscreen) _windowed = Windowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The placement to remember: the window's own place, with fullscreen on top of it.</summary>
+    public WindowPlacement Current() =>
+        Fullscreen && _windowed is { } w ? w with { Fullscreen = true, Monitor = Raylib.GetCurrentMonitor() } : Windowed();
+
+    /// <summary>Writes the placement into the preferences file as it is now on disk, keeping every other choice there.</summary>
+    public void Remember(string dataDir, IDiagnosticLog log) =>
+        (DesktopPreferences.Load(dataDir, log) with { Window = Current() }).Save(dataDir, log);
+
+    private static WindowPlacement Windowed()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetCurrentMonitor(), (int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fullscreen: false);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+}

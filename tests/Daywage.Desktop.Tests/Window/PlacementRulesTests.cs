@@ -1,0 +1,42 @@
+using Daywage.Desktop.Preferences;
+using Daywage.Desktop.Window;
+
+namespace Daywage.Desktop.Tests.Window;
+
+public sealed class PlacementRulesTests
+{
+    private static readonly MonitorArea Laptop = new(0, 0, 1920, 1080);
+    private static readonly MonitorArea RightScreen = new(1920, 0, 2560, 1440);
+
+    public static TheoryData<string, WindowPlacement?, MonitorArea[], WindowPlacement?> Cases() => new()
+    {
+        { "kept where it was", new(0, 100, 50, 500, 900, false), [Laptop], new(0, 100, 50, 500, 900, false) },
+        { "kept on the second monitor", new(1, 2000, 100, 600, 1000, true), [Laptop, RightScreen], new(1, 2000, 100, 600, 1000, true) },
+        // The monitors were renumbered: the window is still on one of them.
+        { "kept on a renumbered monitor", new(0, 2000, 100, 600, 1000, false), [Laptop, RightScreen], new(1, 2000, 100, 600, 1000, false) },
+        { "its monitor unplugged", new(1, 2000, 100, 600, 1000, true), [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "hanging off the edge", new(0, 1700, 100, 450, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "across two monitors", new(0, 1700, 100, 450, 800, false), [Laptop, RightScreen], new(0, 735, 140, 450, 800, false) },
+        { "above every monitor", new(0, 100, -300, 450, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "smaller than the game allows", new(0, 100, 100, 200, 300, false), [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "never placed", null, [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "a monitor shorter than the window", null, [new MonitorArea(0, 0, 1366, 768)], new(0, 458, 0, 450, 800, false) },
+        { "no monitor at all", new(0, 100, 50, 500, 900, false), [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_window_opens_where_it_was_left_only_if_that_is_on_a_connected_monitor(
+        string why, WindowPlacement? saved, MonitorArea[] monitors, WindowPlacement? expected)
+    {
+        var chosen = PlacementRules.Choose(saved, monitors, fallbackMonitor: 0, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
+        Assert.True(expected == chosen, $"{why}: expected {expected}, chose {chosen}");
+    }
+
+    [Fact]
+    public void A_default_window_is_centred_on_the_monitor_it_opened_on()
+    {
+        var chosen = PlacementRules.Choose(null, [Laptop, RightScreen], fallbackMonitor: 1, 450, 800);
+        Assert.Equal(new WindowPlacement(1, 1920 + 1055, 320, 450, 800, false), chosen);
+    }
+}
