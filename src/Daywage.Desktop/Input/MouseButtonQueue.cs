@@ -17,7 +17,8 @@ internal static unsafe class MouseButtonQueue
 {
     private const int GlfwMouseButtonLeft = 0;
     private const int GlfwPress = 1;
-    private const int Capacity = 256;
+    /// <summary>Events kept between two reads; far more than a poll ever brings.</summary>
+    public const int Capacity = 256;
 
     private static readonly (bool Down, Vector2 At)[] Events = new (bool, Vector2)[Capacity];
     private static int _count;
@@ -71,10 +72,11 @@ internal static unsafe class MouseButtonQueue
         }
     }
 
-    /// <summary>Takes the presses (Down) and releases queued since the last call, oldest first.</summary>
+    /// <summary>Takes the presses (Down) and releases queued since the last call, oldest first; room for <see cref="Capacity"/>.</summary>
     public static int Drain(Span<(bool Down, Vector2 At)> into)
     {
-        int n = Math.Min(_count, into.Length);
+        if (into.Length < _count) throw new ArgumentException("Too little room for the queued events.", nameof(into));
+        int n = _count;
         Events.AsSpan(0, n).CopyTo(into);
         _count = 0;
         return n;
