@@ -49,7 +49,7 @@ internal static class MessageWindow
         int drawn = 0;
         if (frames is null) Raylib.EnableEventWaiting(); // nothing moves: draw only when something happens
 
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
             var mouse = Raylib.GetMousePosition();
             bool overOk = Ok.Contains(mouse.X, mouse.Y);
@@ -59,7 +59,8 @@ internal static class MessageWindow
             if (last && screenshot is not null) Export(screenshot);
             Raylib.EndDrawing(); // also collects the window's events
 
-            if (last) return;
+            // Asked only after this window's own first poll: raylib keeps the game window's close request until then.
+            if (last || Raylib.WindowShouldClose()) return;
             input.Read();
             foreach (var e in input.Events)
             {

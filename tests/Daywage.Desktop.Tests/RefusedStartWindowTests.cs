@@ -123,8 +123,9 @@ public sealed class UnsavedExitWindowTests
                 Assert.True(frame is not null && frame.DistinctColors() >= 20, "The window drew nothing.");
                 frame.Save(Path.Combine(Path.GetTempPath(), "daywage-unsaved-exit.png"));
             }
-            Xdotool("windowfocus", "--sync", message, "keydown", "Escape", "keyup", "Escape");
-            Assert.True(game.WaitForExit(10_000), "The message stayed after Escape.");
+            // A quick click on OK: the message is a new window, and its clicks must count as the game's did.
+            Xdotool("mousemove", "--window", message, "376", "234", "click", "1");
+            Assert.True(game.WaitForExit(10_000), "The message stayed after a click on OK.");
         }
         finally
         {

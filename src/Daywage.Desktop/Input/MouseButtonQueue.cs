@@ -26,20 +26,25 @@ internal static unsafe class MouseButtonQueue
 
     private static Task<(nint Setter, string? Why)>? _locating;
 
+    private static nint _window;
+
     public static bool Installed { get; private set; }
 
     /// <summary>Starts finding GLFW's callback setter (a read of the library file) away from the window's thread.</summary>
     public static void BeginLocating() => _locating ??= Task.Run(Locate);
 
-    /// <summary>Puts the queue in front of raylib's callback; call once the window is open. False where it cannot.</summary>
+    /// <summary>Puts the queue in front of raylib's callback for the window open now. False where it cannot.</summary>
     public static bool Install(out string? why)
     {
         why = null;
-        if (Installed) return true;
+        var window = (nint)Raylib.GetWindowHandle();
+        if (Installed && window == _window) return true;
+        // A window after another (the message after the game) is a new GLFW window: it needs the queue again.
+        Installed = false;
+        _count = 0;
         BeginLocating();
         (var setCallback, why) = _locating!.GetAwaiter().GetResult();
         if (setCallback == 0) return false;
-        var window = (nint)Raylib.GetWindowHandle();
         if (window == 0)
         {
             why = "no window";
@@ -53,6 +58,7 @@ internal static unsafe class MouseButtonQueue
             why = "raylib's own callback was not in place";
             return false;
         }
+        _window = window;
         Installed = true;
         return true;
     }
