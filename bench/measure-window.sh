@@ -2,16 +2,20 @@
 # The window's figures, from outside the processes: plain bash and /proc.
 #
 #   1. The game at 60 frames a second (--full-rate, on "game") against bench/EmptyWindow, an empty raylib
-#      window of the same size paced the same way, in turn A B A B...: CPU share of a core, proportional
-#      set size and time to the first drawn frame. Each program gets a virtual display of its own, and the
-#      display server is counted with it (CPU and memory of the whole process tree).
+#      window of the same size paced the same way, each built two ways: just-in-time (the framework-
+#      dependent Release build a developer runs) and native AOT (the build the Linux packages ship). In
+#      turn, in an order that alternates from round to round: CPU share of a core, proportional set size
+#      (program and display server), peak resident set at start and resident set at 60 fps (the program
+#      alone), and time to the first drawn frame. Each program gets a virtual display of its own.
+#      Then each game build idle at its default rate.
 #   2. The game's own pacing on "game": idle, then in the quarter seconds right after real taps on Earn, then
 #      with a timer on screen: the double-pay boost (seeded into the save) and the caret of a focused text
 #      field on "Banka".
 #   3. A run of fixed length idle on "game" with --stats: garbage collections once start-up is over.
 #
-# usage: bench/measure-window.sh [ROUNDS]      (default 3; about 45 s a round; 0 measures the pacing alone)
-# Needs the .NET SDK, Xvfb and xdotool (the packages .ci/run installs), and sqlite3 to seed the boost.
+# usage: bench/measure-window.sh [ROUNDS]      (default 3; about 80 s a round; 0 measures the pacing alone)
+# Needs the .NET SDK, gcc and zlib's headers (native AOT), Xvfb and xdotool (the packages .ci/run
+# installs), and sqlite3 to seed the boost. Parts 2 and 3 run the JIT build, or the one named by GAME=.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -22,8 +26,15 @@ WIDTH=450 HEIGHT=800
 
 dotnet build -c Release -v q -nologo src/Daywage.Desktop/Daywage.Desktop.csproj >/dev/null
 dotnet build -c Release -v q -nologo bench/EmptyWindow/EmptyWindow.csproj >/dev/null
-GAME=$PWD/src/Daywage.Desktop/bin/Release/net10.0/Daywage.Desktop
-EMPTY=$PWD/bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
+# The native builds: the game through its Linux publish profile, the empty window with the same switches.
+dotnet publish -v q -nologo src/Daywage.Desktop -p:PublishProfile=linux-x64 >/dev/null
+dotnet publish -v q -nologo bench/EmptyWindow -r linux-x64 -p:PublishAot=true -p:InvariantGlobalization=true \
+    -o bench/EmptyWindow/bin/publish/linux-x64 >/dev/null
+GAME_JIT=$PWD/src/Daywage.Desktop/bin/Release/net10.0/Daywage.Desktop
+GAME_AOT=$PWD/src/Daywage.Desktop/bin/publish/linux-x64/daywage
+EMPTY_JIT=$PWD/bench/EmptyWindow/bin/Release/net10.0/EmptyWindow
+EMPTY_AOT=$PWD/bench/EmptyWindow/bin/publish/linux-x64/EmptyWindow
+GAME=${GAME:-$GAME_JIT}
 
 WORK=$(mktemp -d)
 XVFB="" APP="" OUT_FD=""
@@ -124,40 +135,65 @@ cpu_share() {
 
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
-declare -A CPU MEM FIRST
-measure_pair_member() { # name, command...
+# Peak and current resident set of the program alone, from /proc/PID/status.
+status_kb() { awk -v k="$2:" '$1 == k { print $2 }' "/proc/$1/status"; }
+
+declare -A CPU MEM FIRST PEAK RSS
+measure_member() { # name, command...
     local name=$1; shift
     display_up
     app_up "$@"
     sleep "$SETTLE"
+    local peak; peak=$(status_kb "$APP" VmHWM)
     local share; share=$(cpu_share "$SECONDS_MEASURED")
+    local rss; rss=$(status_kb "$APP" VmRSS)
     # shellcheck disable=SC2046
     local mem; mem=$(pss_kb $(tree))
     app_down
     display_down
-    CPU[$name]+="$share "; MEM[$name]+="$mem "; FIRST[$name]+="$FIRST_MS "
-    printf '  %-7s cpu %6s %%   pss %7s kB   first frame %5s ms\n' "$name" "$share" "$mem" "$FIRST_MS"
+    CPU[$name]+="$share "; MEM[$name]+="$mem "; FIRST[$name]+="$FIRST_MS "; PEAK[$name]+="$peak "; RSS[$name]+="$rss "
+    printf '  %-9s cpu %6s %%   pss %7s kB   peak rss %7s kB   rss %7s kB   first frame %5s ms\n' \
+        "$name" "$share" "$mem" "$peak" "$rss" "$FIRST_MS"
 }
 
 if [ "$ROUNDS" -gt 0 ]; then
-    echo "== 60 frames a second, ${WIDTH}x${HEIGHT}, display server included; $ROUNDS rounds, ${SECONDS_MEASURED} s each"
+    echo "== 60 frames a second, ${WIDTH}x${HEIGHT}; $ROUNDS rounds, ${SECONDS_MEASURED} s each"
     for r in $(seq "$ROUNDS"); do
         echo " round $r"
-        game=(measure_pair_member game "$GAME" --full-rate --stats --screen game --data-dir "$WORK/full-$r")
-        empty=(measure_pair_member empty "$EMPTY")
-        filled=(measure_pair_member filled "$EMPTY" --fill)
-        if [ $((r % 2)) -eq 1 ]; then "${empty[@]}"; "${game[@]}"; "${filled[@]}"
-        else "${filled[@]}"; "${game[@]}"; "${empty[@]}"; fi
+        members=(
+            "game-jit $GAME_JIT --full-rate --stats --screen game --data-dir $WORK/jit-$r"
+            "empty-jit $EMPTY_JIT"
+            "game-aot $GAME_AOT --full-rate --stats --screen game --data-dir $WORK/aot-$r"
+            "empty-aot $EMPTY_AOT"
+            "filled $EMPTY_JIT --fill"
+        )
+        # Forwards in odd rounds, backwards in even ones, so no program always follows the same one.
+        order=(0 1 2 3 4)
+        [ $((r % 2)) -eq 0 ] && order=(4 3 2 1 0)
+        for i in "${order[@]}"; do
+            # shellcheck disable=SC2086
+            measure_member ${members[$i]}
+        done
     done
     ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+    med() { declare -n f=$1; echo "${f[$2]}" | tr ' ' '\n' | grep . | median; }
     # "filled" is the empty window covering itself with one rectangle a frame: what any full screen costs here.
-    for fig in CPU MEM FIRST; do
-        declare -n f=$fig
-        g=$(echo "${f[game]}" | tr ' ' '\n' | grep . | median)
-        e=$(echo "${f[empty]}" | tr ' ' '\n' | grep . | median)
-        l=$(echo "${f[filled]}" | tr ' ' '\n' | grep . | median)
-        printf ' median %-5s game %9s   empty %9s   filled %9s   game/empty %s   game/filled %s\n' \
-            "$fig" "$g" "$e" "$l" "$(ratio "$g" "$e")" "$(ratio "$g" "$l")"
+    printf ' %-6s %10s %10s %10s %10s %10s   %s\n' median game-jit empty-jit game-aot empty-aot filled \
+        "jit/empty-jit jit/empty-aot aot/empty-aot aot/empty-jit"
+    for fig in FIRST PEAK RSS MEM CPU; do
+        gj=$(med $fig game-jit) ej=$(med $fig empty-jit) ga=$(med $fig game-aot) ea=$(med $fig empty-aot) l=$(med $fig filled)
+        printf ' %-6s %10s %10s %10s %10s %10s   %s %s %s %s\n' "$fig" "$gj" "$ej" "$ga" "$ea" "$l" \
+            "$(ratio "$gj" "$ej")" "$(ratio "$gj" "$ea")" "$(ratio "$ga" "$ea")" "$(ratio "$ga" "$ej")"
+    done
+    echo "== idle at the default rate on \"game\", ${SECONDS_MEASURED} s"
+    for build in jit aot; do
+        exe=$GAME_JIT; [ $build = aot ] && exe=$GAME_AOT
+        display_up
+        app_up "$exe" --stats --screen game --data-dir "$WORK/idle-$build"
+        sleep "$SETTLE"
+        echo " game-$build idle: $(cpu_share "$SECONDS_MEASURED") % of a core, rss $(status_kb "$APP" VmRSS) kB"
+        app_down
+        display_down
     done
 fi
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Platform;
+using Microsoft.Data.Sqlite;
 
 namespace Daywage.Benchmarks;
 
@@ -21,6 +22,7 @@ public class SqliteCommitBenchmarks
     private SqliteSaveBackend _backend = null!;
     private SaveStore _store = null!;
     private int _press;
+    private SqliteConnection _sync = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -29,11 +31,19 @@ public class SqliteCommitBenchmarks
         _backend = SqliteSaveBackend.Open(_folder, new MemoryLog());
         _store = new SaveStore();
         _store.Load(_backend.Load());
+        // A connection of its own, as the game's background journal sync has.
+        _sync = new SqliteConnection(new SqliteConnectionStringBuilder
+            { DataSource = _backend.FilePath, Pooling = false }.ToString());
+        _sync.Open();
+        using var read = _sync.CreateCommand();
+        read.CommandText = "SELECT count(*) FROM sqlite_schema";
+        read.ExecuteScalar();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        _sync.Dispose();
         _backend.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
@@ -48,4 +58,13 @@ public class SqliteCommitBenchmarks
 
     [Benchmark]
     public void NothingChanged() => _store.Commit(_backend);
+
+    /// <summary>A press and the checkpoint that carries it to the disk (journal and file synced), as the
+    /// background sync makes it; the game pays the checkpoint off its frame thread.</summary>
+    [Benchmark]
+    public void PressAndItsJournalSync()
+    {
+        PressOf16Keys();
+        SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_sync.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
+    }
 }

@@ -1,3 +1,6 @@
+using Daywage.Core;
+using Daywage.Desktop.Display;
+using Daywage.Desktop.Sound;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Window;
@@ -22,7 +25,13 @@ internal sealed record HostOptions(
     int Height,
     bool FullRate = false,
     bool TestControls = false,
-    bool SizeGiven = false);
+    bool SizeGiven = false)
+{
+    /// <summary>A file handed to the window's drop handling once the screen is open (test hook).</summary>
+    public string? Drop { get; init; }
+    /// <summary>Seconds between scheduled backups instead of ten minutes (for measuring).</summary>
+    public double? BackupEvery { get; init; }
+}
 
 /// <summary>The window around the game: builds the services, runs the paced tick-and-draw loop, saves at exit.</summary>
 internal static class DesktopHost
@@ -49,10 +58,11 @@ internal static class DesktopHost
     {
         if (!DisplayAvailable())
         {
-            Console.Error.WriteLine("daywage: no display found (DISPLAY and WAYLAND_DISPLAY are unset), so there is nowhere to open the window.");
+            StartupMessage.Show("no display found (DISPLAY and WAYLAND_DISPLAY are unset), so there is nowhere to open the window.");
             return ExitNoDisplay;
         }
 
+        NativeHeap.KeepLargeBlocksApart();
         // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
         Input.MouseButtonQueue.BeginLocating();
@@ -93,6 +103,9 @@ internal static class DesktopHost
         var preferencesLog = new MemoryLog();
         var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // So is the audio device: a slow or missing one never holds up the window, and it is left
+        // closed once tried, so an early exit has nothing of it to close.
+        var sound = Task.Run(() => SoundPlayer.Start(log));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height), "Daywage");
         SaveStorage storage;
@@ -117,7 +130,7 @@ internal static class DesktopHost
         {
             if (!Raylib.IsWindowReady())
             {
-                Console.Error.WriteLine("daywage: could not open a window on this display.");
+                StartupMessage.Show("could not open a window on this display.");
                 return ExitNoDisplay;
             }
             var files = fonts.GetAwaiter().GetResult();
@@ -127,7 +140,7 @@ internal static class DesktopHost
             {
                 var chosen = preferences.GetAwaiter().GetResult();
                 foreach (var line in preferencesLog.Lines) log.Write(line);
-                exit = RunWindow(o, log, storage, files, chosen, out unsaved);
+                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved);
             }
             finally
             {
@@ -158,7 +171,7 @@ internal static class DesktopHost
         MessageWindow.Show("Daywage can't start", message, hint, font, o.Frames, o.Screenshot);
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, out string? unsaved)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -186,12 +199,25 @@ internal static class DesktopHost
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var guidance = new GameGuidance(extensions, notices);
+        var display = new DisplaySettings(preferences, o.DataDir, log,
+            scale => new TextFit(scale, new FontTextMeasure(regular, bold)));
+        display.Apply();
+        extensions.Add(ScreenNames.setting, display.AddSection);
         LifeFeature.AddSections(extensions);
         var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
         var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
         LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
-        // Already logged by the storage; the player hears it on the first screen.
-        if (storage.Notice is { } notice) notices.Show(notice, 8f);
+        // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
+        var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
+        saveMenu.AddTo(extensions);
+        var backedUp = storage.Backend as BackedUpSaveBackend;
+        if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
+        // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
+        if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
+
+        var cues = new SoundCues(engine);
+        SoundPlayer? player = null;
+        int displayVersion = display.Version;
 
         var renderer = new Renderer(regular, bold, shapes);
         var tooltips = new Tooltips(guidance);
@@ -223,15 +249,38 @@ internal static class DesktopHost
             float dt = (float)(start - lastTick);
             lastTick = start;
             var before = engine.HasScreen ? engine.Screen : null;
+            int backupsBefore = backedUp?.BackupCount ?? 0;
             engine.Tick(dt);
             ticks++;
             if (browser.TakeFailure() is { } browserFailure) notices.Show(browserFailure, 6f);
+            var heard = cues.TakeTick();
+            if (player is null && sound.IsCompletedSuccessfully)
+            {
+                player = sound.Result;
+                player.Apply(display.Preferences);
+                display.Changed += player.Apply;
+                if (o.Stats) Console.Out.WriteLine($"sound {(player.Available ? "ready" : "off")} after {player.StartMilliseconds:F1} ms");
+            }
+            player?.Play(heard, start);
+            player?.Rest(start);
+            // A new theme or text size changes pixels no widget's fingerprint covers: draw everything.
+            if (display.Version != displayVersion)
+            {
+                displayVersion = display.Version;
+                picture.Invalidate();
+            }
             // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
             bool gliding = input.Animate(dt);
             bool moving = gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
                 || engine.Notices.Animates || ads.IsBusy
                 || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
 
+            // --drop hands its file to the same handling as raylib's drop, once the first screen is open.
+            if (((ticks == 2 ? o.Drop : null) ?? DroppedFiles.TakeFirst()) is { } dropped)
+            {
+                saveMenu.FileDropped(dropped);
+                pacer.Wake(Now());
+            }
             if (ticks == 1 && o.Screen is { } first) engine.RequestScreen(first);
             else if (pressIndex < o.Presses.Count && engine.PendingScreen is null && ticks > 1)
             {
@@ -311,12 +360,14 @@ internal static class DesktopHost
             }
             if (moving || signature.Flashing) pacer.Wake(Now());
             if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
+            stats.AddFrameKind(Now() - start, (backedUp?.BackupCount ?? 0) != backupsBefore);
             stats.Add(dt, Now() - start);
             if (o.Frames is { } limit && ticks >= limit) break;
 
             var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || (signature.CaretShown && caretBlinks), mayWait);
             if (pace == Pace.Wait)
             {
+                player?.Rest(Now(), waiting: true);
                 // Nothing moves: no ticks and no drawing until the system has an event for us.
                 Raylib.EnableEventWaiting();
                 Raylib.PollInputEvents();
@@ -352,12 +403,16 @@ internal static class DesktopHost
         }
 
         stats.Stop();
+        storage.PrepareForExit();
         bool saved = engine.Shutdown();
+        if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
+        player?.Dispose();
         window.Remember(o.DataDir, log);
         if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)
         {
+            stats.LongestBackupStep = backedUp?.LongestBackupCall.TotalMilliseconds ?? 0;
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Daywage.Platform;
 
 namespace Daywage.Desktop;
@@ -7,15 +8,18 @@ namespace Daywage.Desktop;
 internal sealed class DesktopLog : IDiagnosticLog, IDisposable
 {
     public const string FileName = "daywage.log";
-    private readonly StreamWriter? _file;
+    // Unbuffered, one write per line: a line the disk refused is dropped whole instead of waiting in a buffer
+    // that a later write or the close would try (and fail) to flush again.
+    private readonly FileStream? _file;
+    private readonly Lock _lock = new();
 
     public DesktopLog(string dataDir)
     {
         try
         {
             Directory.CreateDirectory(dataDir);
-            var stream = new FileStream(Path.Combine(dataDir, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            _file = new FileStream(Path.Combine(dataDir, FileName), FileMode.Append, FileAccess.Write,
+                FileShare.ReadWrite, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -26,9 +30,13 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
     public void Write(string line)
     {
         Console.Error.WriteLine("daywage: " + line);
+        if (_file is null) return;
+        var bytes = Encoding.UTF8.GetBytes(
+            DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture) + line + "\n");
         try
         {
-            _file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss ", CultureInfo.InvariantCulture) + line);
+            // The save and the sound start on threads of their own and may log while the window's thread does.
+            lock (_lock) _file.Write(bytes);
         }
         catch (IOException)
         {
@@ -36,5 +44,9 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException) { } // nothing is buffered; closing can still report an earlier deferred error
+    }
 }

@@ -69,7 +69,7 @@ internal sealed class FrameSignature
         frame = Mix(frame, (ulong)width << 32 | (uint)height);
         frame = Mix(frame, Id(engine.SaveProblem));
         var screen = engine.Screen;
-        Layout.Arrange(screen);
+        Layout.Arrange(screen, Theme.TextSize);
         Walk(screen.Root, modal: false);
         var panels = screen.Panels;
         for (int i = 0; i < panels.Count; i++)
@@ -77,7 +77,7 @@ internal sealed class FrameSignature
         var overlays = engine.Overlays.Open;
         for (int i = 0; i < overlays.Count; i++)
         {
-            Layout.ArrangeCard(overlays[i].Card);
+            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
             Walk(overlays[i].Card, modal: true);
         }
         _nowFrame = Mix(frame, (ulong)_nowCount);

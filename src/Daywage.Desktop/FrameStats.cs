@@ -18,6 +18,26 @@ internal sealed class FrameStats
     public const int WarmUp = 30;
 
     private long _presented;
+    private long _backupFrames;
+    private float _longestBackupFrame, _longestOtherFrame;
+
+    /// <summary>The longest a backup's own step on the frame loop took, in ms, when there were backups.</summary>
+    public double LongestBackupStep { get; set; }
+
+    /// <summary>Keeps the longest frame that made a backup apart from the longest of the others.</summary>
+    public void AddFrameKind(double workSeconds, bool madeBackup)
+    {
+        float ms = (float)(workSeconds * 1000);
+        if (madeBackup)
+        {
+            _backupFrames++;
+            _longestBackupFrame = Math.Max(_longestBackupFrame, ms);
+        }
+        else if (_count > WarmUp)
+        {
+            _longestOtherFrame = Math.Max(_longestOtherFrame, ms);
+        }
+    }
 
     /// <summary>A tick whose frame was drawn (and presented).</summary>
     public void CountDrawn()
@@ -66,6 +86,8 @@ internal sealed class FrameStats
             sb.Append("frame interval ms: ").Append(Percentiles(_interval.AsSpan(1, n - 1), inv)).Append('\n');
             sb.Append("frame work ms (tick + draw + present): ").Append(Percentiles(_work.AsSpan(0, n), inv)).Append('\n');
         }
+        if (_backupFrames > 0)
+            sb.Append(inv, $"frames that made a backup: {_backupFrames}, longest {_longestBackupFrame:0.00} ms (the backup's own step at most {LongestBackupStep:0.000} ms); longest other frame after frame {WarmUp}: {_longestOtherFrame:0.00} ms\n");
         sb.Append(inv, $"gc collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}\n");
         sb.Append(inv, $"allocated bytes: {GC.GetTotalAllocatedBytes(precise: true)} total");
         if (_allocatedAtWarm >= 0)

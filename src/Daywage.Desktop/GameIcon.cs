@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Daywage.Desktop;
@@ -5,16 +6,29 @@ namespace Daywage.Desktop;
 /// <summary>The window icon, drawn at start with the game's own shapes and font: a gold coin on the game's green.</summary>
 internal static unsafe class GameIcon
 {
+    /// <summary>The sizes the packages carry for menus, docks and file managers.</summary>
+    public static readonly int[] PackageSizes = [48, 128, 256];
+
     public static void Apply(GameFont bold)
     {
-        const int size = 64;
+        var image = Render(64, bold);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The icon at a size, as an RGBA image. Needs a window (it draws into a texture).</summary>
+    public static Image Render(int size, GameFont bold)
+    {
+        // Laid out on a 64-unit square, so every size is the same drawing.
+        float u = size / 64f;
         var target = Raylib.LoadRenderTexture(size, size);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.DrawRectangleRounded(new Rectangle(2, 2, size - 4, size - 4), 0.45f, 0, new Color(36, 170, 100, 255));
-        Raylib.DrawCircle(size / 2, size / 2, 23, new Color(190, 124, 18, 255));
-        Raylib.DrawCircle(size / 2, size / 2, 19, new Color(252, 198, 66, 255));
-        const float glyph = 30;
+        Raylib.DrawRectangleRounded(new Rectangle(2 * u, 2 * u, size - 4 * u, size - 4 * u), 0.45f, 0, new Color(36, 170, 100, 255));
+        var centre = new Vector2(size / 2f, size / 2f);
+        Raylib.DrawCircleV(centre, 23 * u, new Color(190, 124, 18, 255));
+        Raylib.DrawCircleV(centre, 19 * u, new Color(252, 198, 66, 255));
+        float glyph = 30 * u;
         float w = bold.Measure("$", glyph);
         bold.Draw("$", 0, 1, size / 2f - w / 2, size / 2f - glyph * 0.5f, glyph, new Color(150, 92, 8, 255));
         Raylib.EndTextureMode();
@@ -22,8 +36,45 @@ internal static unsafe class GameIcon
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(&image); // render targets come out upside down
         Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
+        return image;
+    }
+
+    /// <summary>
+    /// Writes daywage-SIZE.png for each package size into a folder, drawn in a hidden window with the
+    /// bold face baked at the largest size's glyph height, so the big icons are as sharp as the small.
+    /// </summary>
+    public static int Export(string folder)
+    {
+        if (!DesktopHost.DisplayAvailable())
+        {
+            StartupMessage.Show("drawing the icons needs a display.");
+            return DesktopHost.ExitNoDisplay;
+        }
+        var path = FontLocator.Find(bold: true) ?? FontLocator.Find(bold: false);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Daywage icons");
+        if (!Raylib.IsWindowReady()) return DesktopHost.ExitNoDisplay;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            int[] dollar = ['$'];
+            Font font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, 30 * PackageSizes[^1] / 64, dollar, 1);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            using var bold = new GameFont(font, owned: path is not null, path ?? "raylib's built-in font");
+            foreach (int size in PackageSizes)
+            {
+                var image = Render(size, bold);
+                bool written = Raylib.ExportImage(image, Path.Combine(folder, $"daywage-{size}.png"));
+                Raylib.UnloadImage(image);
+                if (!written) return DesktopHost.ExitScreenshot;
+            }
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
     }
 }

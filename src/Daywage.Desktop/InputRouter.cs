@@ -204,7 +204,8 @@ internal sealed class InputRouter
         if (_glideArea is { } a)
         {
             float step = (_glideTarget - a.ScrollOffset) * Math.Min(1, seconds * 14);
-            if (Math.Abs(_glideTarget - a.ScrollOffset) < 0.5f)
+            // With reduced motion a wheel scroll lands where it is going at once, and a fling stops dead.
+            if (Math.Abs(_glideTarget - a.ScrollOffset) < 0.5f || Theme.ReducedMotion)
             {
                 a.ScrollOffset = _glideTarget;
                 _glideArea = null;
@@ -214,7 +215,7 @@ internal sealed class InputRouter
         else if (_flingVelocity != 0 && _dragArea is { } d && !_dragging && !Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             float before = d.ScrollOffset;
-            d.ScrollBy(_flingVelocity * seconds * 60);
+            if (!Theme.ReducedMotion) d.ScrollBy(_flingVelocity * seconds * 60);
             _flingVelocity *= MathF.Pow(0.05f, seconds);
             if (Math.Abs(_flingVelocity) < 0.3f || d.ScrollOffset == before)
             {

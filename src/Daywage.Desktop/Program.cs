@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Daywage.Core;
+using Daywage.Desktop.Storage;
 using Daywage.Life;
 
 namespace Daywage.Desktop;
@@ -73,12 +74,42 @@ public static class Program
             Description = "Show the developer's test controls (cash, bank, calendar and vitals shortcuts) on \"setting\" and \"health\". For testing only: they end all progression.",
         };
 
+        var writeIcons = new Option<string?>("--write-icons")
+        {
+            Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
+        };
+
+        var export = new Option<string?>("--export")
+        {
+            Description = "Write the whole save to FILE (a .daywage file) and exit; needs no display.",
+        };
+        var import = new Option<string?>("--import")
+        {
+            Description = "Replace the save with FILE (a .daywage file or a save.db) once it passes the checks, after a backup, and exit; needs no display.",
+        };
+        var drop = new Option<string?>("--drop")
+        {
+            Description = "Act as if FILE were dropped on the window once the screen is open (for screenshots and tests).",
+        };
+
+        var backupEvery = new Option<double?>("--backup-every")
+        {
+            Description = "Make the scheduled backup every N seconds of play instead of every ten minutes (for measuring).",
+        };
+        backupEvery.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--backup-every needs a number of seconds above 0.");
+        });
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, writeIcons, export, import, drop, backupEvery,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(writeIcons) is { } iconFolder) return GameIcon.Export(iconFolder);
+            if (parse.GetValue(export) is { } exportTo) return SaveCommands.Export(ResolveDataDir(parse.GetValue(dataDir)), exportTo);
+            if (parse.GetValue(import) is { } importFrom) return SaveCommands.Import(ResolveDataDir(parse.GetValue(dataDir)), importFrom);
             var (w, h) = ParseSize(parse.GetValue(size))!.Value;
             var options = new HostOptions(
                 ResolveDataDir(parse.GetValue(dataDir)),
@@ -90,7 +121,11 @@ public static class Program
                 w, h,
                 parse.GetValue(fullRate),
                 parse.GetValue(testControls),
-                SizeGiven: parse.GetResult(size) is { Implicit: false });
+                SizeGiven: parse.GetResult(size) is { Implicit: false })
+            {
+                Drop = parse.GetValue(drop),
+                BackupEvery = parse.GetValue(backupEvery),
+            };
             return DesktopHost.Run(options);
         });
         return root.Parse(args).Invoke();

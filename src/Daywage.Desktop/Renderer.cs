@@ -80,7 +80,7 @@ internal sealed partial class Renderer
                 _blocks.Clear();
                 _screen = screen;
             }
-            Layout.Arrange(screen);
+            Layout.Arrange(screen, Theme.TextSize);
             DrawWidget(screen.Root, 0);
             var panels = screen.Panels;
             for (int i = 0; i < panels.Count; i++)
@@ -90,7 +90,7 @@ internal sealed partial class Renderer
         var overlays = engine.Overlays.Open;
         for (int i = 0; i < overlays.Count; i++)
         {
-            Layout.ArrangeCard(overlays[i].Card);
+            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
             DrawModal(overlays[i].Card);
         }
 
@@ -157,11 +157,11 @@ internal sealed partial class Renderer
 
     private void DrawLabel(Label l)
     {
-        var font = l.Style is TextStyle.Title or TextStyle.Heading or TextStyle.Big ? _bold : _regular;
+        var font = TextFit.IsBold(l.Style) ? _bold : _regular;
         var block = Block(l);
-        float size = Layout.FontSize(l.Style);
-        block.Fit(font, l.Text, l.Bounds.W, size, l.Lines);
-        float lineHeight = Layout.LineHeight(l.Style) * block.Size / size;
+        var (size, lines) = LabelFit(l, TextScale);
+        block.Fit(font, l.Text, l.Bounds.W, size, lines, Layout.FontSize(l.Style));
+        float lineHeight = Layout.LineHeight(l.Style) * TextScale * block.Size / size;
         // A paragraph starts at the top of its lines, so a spare line kept for wrapping falls below the text.
         var box = l.Lines > 1 && l.Align != TextAlign.Center ? l.Bounds with { H = block.Count * lineHeight } : l.Bounds;
         DrawBlock(font, l.Text, block, box, lineHeight, l.Align, Theme.LabelColor(l.Color, l.Style));
@@ -179,7 +179,7 @@ internal sealed partial class Renderer
         bool enabled = b.Enabled;
         bool held = _input is { } input && ReferenceEquals(input.Held, b) && input.HeldInside;
         bool hover = enabled && _input is { } i2 && ReferenceEquals(i2.Hover, b) && i2.Held is null;
-        bool flash = b.FlashTicks > 0; // counted down once a tick by FrameSignature
+        bool flash = b.FlashTicks > 0 && !Theme.ReducedMotion; // counted down once a tick by FrameSignature
 
         var (face, lip, text) = enabled ? Theme.ButtonColors(b.Style) : Theme.Disabled;
         if (b.Style == ButtonStyle.Plain && enabled)
@@ -197,14 +197,14 @@ internal sealed partial class Renderer
         float depth = Theme.ButtonDepth;
         float lipHeight = Math.Min(r.H - depth, 2 * Theme.ButtonRadius + depth);
         var lipRect = new Rect(r.X, r.Bottom - lipHeight, r.W, lipHeight);
-        var faceRect = new Rect(r.X, r.Y + (down ? depth * 0.75f : 0), r.W, r.H - depth);
+        var faceRect = Face(b) with { Y = r.Y + (down ? depth * 0.75f : 0) };
         RoundRect(lipRect, Theme.ButtonRadius, lip);
         RoundRect(faceRect, Theme.ButtonRadius, face);
         if (enabled)
         {
             // A soft highlight along the top edge gives the face some volume.
             var shine = new Rect(faceRect.X + 6, faceRect.Y + 2, faceRect.W - 12, 2);
-            RoundRect(shine, 1, new Color(255, 255, 255, 38));
+            RoundRect(shine, 1, Theme.Sheen);
         }
         DrawButtonText(b, faceRect, text);
     }
@@ -212,11 +212,10 @@ internal sealed partial class Renderer
     private void DrawButtonText(Button b, Rect face, Color color)
     {
         var block = Block(b);
-        float size = Math.Clamp(face.H * 0.42f, 13, 20);
+        var (size, lines, width) = ButtonFit(b, face, TextScale);
         bool icon = b.Style == ButtonStyle.Video;
         float iconW = icon ? size * 0.8f + 8 : 0;
-        int lines = face.H >= 40 ? 2 : 1;
-        block.Fit(_bold, b.Text, face.W - 24 - iconW, size, lines);
+        block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
         float lineHeight = block.Size * 1.2f;
         if (icon)
         {
@@ -318,7 +317,7 @@ internal sealed partial class Renderer
         var r = f.Bounds;
         RoundRect(r, 10, f.Focused ? Theme.Accent : Theme.InputBorder);
         RoundRect(Inset(r, f.Focused ? 2 : 1.5f), 9, Theme.InputFill);
-        const float size = 18;
+        float size = TextFit.FieldTextSize * TextScale;
         var inner = Inset(r, 14, 0);
         float cy = r.Y + r.H / 2;
         var saved = PushClip(inner);
@@ -399,10 +398,11 @@ internal sealed partial class Renderer
             _toastText = text;
             _toastSince = _time;
         }
-        float t = (float)Math.Clamp((_time - _toastSince) / 0.25, 0, 1);
+        float t = Theme.ReducedMotion ? 1 : (float)Math.Clamp((_time - _toastSince) / 0.25, 0, 1);
         float ease = 1 - (1 - t) * (1 - t) * (1 - t);
         const float w = Layout.Width - 40;
-        _toastBlock.Fit(_bold, text, w - 60, 16, 2);
+        float toastSize = 16 * TextScale;
+        _toastBlock.Fit(_bold, text, w - 60, toastSize, 2);
         float lineHeight = 21 * _toastBlock.Size / 16;
         float h = Math.Max(48, _toastBlock.Count * lineHeight + 24);
         var r = new Rect(20, top - (1 - ease) * (h + top), w, h);
@@ -417,6 +417,28 @@ internal sealed partial class Renderer
     }
 
     // ---- text ----
+
+    private static float TextScale => Theme.TextSize?.Scale ?? 1;
+
+    /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
+    internal static (float Size, int Lines) LabelFit(Label l, float scale)
+    {
+        // Enlarged text gets the lines layout made room for; at 100 % that is the label's own count.
+        int lines = Math.Max(l.Lines, (int)MathF.Round(l.Bounds.H / (Layout.LineHeight(l.Style) * scale)));
+        return (Layout.FontSize(l.Style) * scale, lines);
+    }
+
+    /// <summary>Where a button's text goes: its face, above the lip (a plain button has no lip).</summary>
+    internal static Rect Face(Button b) =>
+        b.Style == ButtonStyle.Plain ? b.Bounds : b.Bounds with { H = b.Bounds.H - Theme.ButtonDepth };
+
+    /// <summary>The size, lines and width a button's text is fitted into on its face.</summary>
+    internal static (float Size, int Lines, float Width) ButtonFit(Button b, Rect face, float scale)
+    {
+        float size = TextFit.ButtonTextSize(b) * scale;
+        int lines = face.H >= 40 ? Math.Max(2, (int)(face.H / (size * 1.2f))) : 1;
+        return (size, lines, TextFit.ButtonTextWidth(b, face.W, size));
+    }
 
     private TextBlock Block(Widget w)
     {

@@ -15,25 +15,30 @@ internal sealed class TextBlock
     private readonly float[] _width = new float[MaxLines];
     private string? _text;
     private GameFont? _font;
-    private float _maxWidth, _baseSize;
+    private float _maxWidth, _baseSize, _min;
     private int _maxLines;
 
     public float Size { get; private set; }
+    /// <summary>Even at the smallest size the text did not fit its lines and width: some of it is cut.</summary>
+    public bool Clipped { get; private set; }
     public int Count { get; private set; }
     public int Start(int line) => _start[line];
     public int End(int line) => _end[line];
     public float Width(int line) => _width[line];
 
     /// <summary>Lays out the text unless nothing changed since the last call.</summary>
-    public void Fit(GameFont font, string text, float maxWidth, float baseSize, int maxLines)
+    /// <param name="normalSize">The size at 100 % text, when <paramref name="baseSize"/> is enlarged: the
+    /// text shrinks as far below it as normal text would, never less far.</param>
+    public void Fit(GameFont font, string text, float maxWidth, float baseSize, int maxLines, float normalSize = 0)
     {
         maxLines = Math.Clamp(maxLines, 1, MaxLines);
+        float min = (normalSize > 0 ? Math.Min(normalSize, baseSize) : baseSize) * MinShrink;
         if (ReferenceEquals(text, _text) && ReferenceEquals(font, _font) && maxWidth == _maxWidth
-            && baseSize == _baseSize && maxLines == _maxLines) return;
-        _text = text; _font = font; _maxWidth = maxWidth; _baseSize = baseSize; _maxLines = maxLines;
+            && baseSize == _baseSize && maxLines == _maxLines && min == _min) return;
+        _text = text; _font = font; _maxWidth = maxWidth; _baseSize = baseSize; _maxLines = maxLines; _min = min;
 
         float size = baseSize;
-        float min = baseSize * MinShrink;
+        Clipped = false;
         if (text.Length == 0)
         {
             Count = 0;
@@ -46,6 +51,7 @@ internal sealed class TextBlock
             if (w > maxWidth && w > 0) size = Math.Max(min, baseSize * maxWidth / w);
             Count = 1; _start[0] = 0; _end[0] = text.Length; _width[0] = font.Measure(text, size);
             Size = size;
+            Clipped = _width[0] > maxWidth + 0.5f;
             return;
         }
         while (true)
@@ -55,11 +61,15 @@ internal sealed class TextBlock
             {
                 Count = Math.Min(lines, maxLines);
                 Size = size;
+                Clipped = lines > maxLines;
                 return;
             }
             size = Math.Max(min, size * 0.9f);
         }
     }
+
+    /// <summary>The lines the text takes at a size, wrapped as <see cref="Fit"/> wraps it (past the limit: one more).</summary>
+    public int LinesNeeded(GameFont font, string text, float maxWidth, float size) => Wrap(font, text, maxWidth, size);
 
     /// <summary>Greedy word wrap; a word wider than the line is broken between letters.</summary>
     private int Wrap(GameFont font, string text, float maxWidth, float size)

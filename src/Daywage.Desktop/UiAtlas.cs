@@ -81,18 +81,72 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib.MemFree(a); // the glyph images now belong to the combined array
         Raylib.MemFree(b);
 
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(all, &recs, 2 * n, GameFont.AtlasSize, Padding, 0);
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * 2 * n));
+        var atlas = Pack(all, recs, 2 * n);
         // Mipmaps keep small text smooth when the big atlas is drawn far below its size. Made here on the
         // CPU: on a software renderer, having the driver make them at upload costs a tenth of a second.
         Raylib.ImageMipmaps(&atlas);
         return new Baked(all, 2 * n, recs, atlas, regularPath, boldPath);
     }
 
+    public const int AtlasWidth = 2048;
+
+    /// <summary>
+    /// Packs the glyphs' coverage into one-byte rows, tallest first, each row as high as its first glyph,
+    /// and the image as high as the rows. raylib's own packer makes a square of about twice the needed area with a
+    /// grey channel that is white everywhere: four times the bytes, all held at once during start-up.
+    /// </summary>
+    private static Image Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        var order = new int[count];
+        for (int i = 0; i < count; i++) order[i] = i;
+        Array.Sort(order, (a, b) => glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height));
+
+        var at = new (int X, int Y)[count];
+        int x = 0, y = 0, rowHeight = 0;
+        foreach (int i in order)
+        {
+            int w = glyphs[i].Image.Width + 2 * Padding, h = glyphs[i].Image.Height + 2 * Padding;
+            if (x + w > AtlasWidth) (x, y, rowHeight) = (0, y + rowHeight, 0);
+            at[i] = (x, y);
+            x += w;
+            rowHeight = Math.Max(rowHeight, h);
+        }
+        int height = y + rowHeight;
+
+        var atlas = Raylib.GenImageColor(AtlasWidth, height, new Color(0, 0, 0, 0));
+        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayscale);
+        var to = (byte*)atlas.Data;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            int left = at[i].X + Padding, top = at[i].Y + Padding;
+            recs[i] = new Rectangle(left, top, image.Width, image.Height);
+            var from = (byte*)image.Data;   // raylib bakes TrueType glyphs as one-byte coverage
+            for (int row = 0; row < image.Height; row++)
+                Buffer.MemoryCopy(from + row * image.Width, to + (top + row) * AtlasWidth + left, image.Width, image.Width);
+        }
+        return atlas;
+    }
+
     /// <summary>The baked atlas as a texture. On the window's thread, once the window is open.</summary>
     public static UiAtlas Upload(Baked baked)
     {
         var texture = Raylib.LoadTextureFromImage(baked.Atlas);
+        if (!CoverageTexture.DrawAsAlpha(texture))
+        {
+            // No swizzle here: the same coverage as white with alpha, at twice the size.
+            Raylib.UnloadTexture(texture);
+            var image = baked.Atlas;
+            var grey = Raylib.GenImageColor(image.Width, image.Height, new Color(0, 0, 0, 0));
+            Raylib.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
+            var from = (byte*)image.Data;
+            var to = (byte*)grey.Data;
+            for (int i = 0; i < image.Width * image.Height; i++) (to[2 * i], to[2 * i + 1]) = ((byte)255, from[i]);
+            Raylib.ImageMipmaps(&grey);
+            texture = Raylib.LoadTextureFromImage(grey);
+            Raylib.UnloadImage(grey);
+        }
         Raylib.UnloadImage(baked.Atlas);
         baked.Taken = true;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -8,30 +8,44 @@ internal sealed class GameProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    /// <summary>
+    /// Names a native executable (the published game) for every test that starts the game to run instead
+    /// of the build beside the tests, so the build players get passes the same tests.
+    /// </summary>
+    public const string ExecutableVariable = "DAYWAGE_TEST_EXECUTABLE";
+
+    private static string? PublishedExecutable =>
+        Environment.GetEnvironmentVariable(ExecutableVariable) is { Length: > 0 } path ? Path.GetFullPath(path) : null;
+
     /// <summary>The desktop build next to this test build (same configuration), or the copy in the test output.</summary>
     public static string ExecutablePath
     {
         get
         {
-            // tests/Daywage.Desktop.Tests/bin/<cfg>/<tfm>/
+            if (PublishedExecutable is { } published)
+                return File.Exists(published) ? published : throw new FileNotFoundException($"{ExecutableVariable} names no file.", published);
             var here = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
             var tfm = new DirectoryInfo(here).Name;
             var cfg = new DirectoryInfo(here).Parent!.Name;
-            var repo = new DirectoryInfo(here).Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            var built = Path.Combine(repo, "src", "Daywage.Desktop", "bin", cfg, tfm, "Daywage.Desktop.dll");
+            var built = Path.Combine(RepositoryRoot, "src", "Daywage.Desktop", "bin", cfg, tfm, "Daywage.Desktop.dll");
             return File.Exists(built) ? built : Path.Combine(here, "Daywage.Desktop.dll");
         }
     }
 
+    /// <summary>The checkout these tests were built in (they run from tests/Daywage.Desktop.Tests/bin/cfg/tfm/).</summary>
+    public static string RepositoryRoot =>
+        new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+
     public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
     {
-        var psi = new ProcessStartInfo(DotnetHost())
+        var published = PublishedExecutable is not null;
+        var psi = new ProcessStartInfo(published ? ExecutablePath : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ExecutablePath);
+        if (!published) psi.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         environment?.Invoke(psi.Environment);
         return Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");

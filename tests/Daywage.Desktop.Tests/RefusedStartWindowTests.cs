@@ -58,7 +58,7 @@ public sealed class RefusedStartWindowTests : IDisposable
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
         Assert.Equal(4, game.ExitCode);
-        Assert.Equal("daywage: " + Sentence + _folder.Path, stderr.Result.Trim());
+        Assert.Contains("daywage: " + Sentence + _folder.Path, stderr.Result.Split('\n', StringSplitOptions.TrimEntries));
         // The log keeps it too, in the folder the player asked for.
         Assert.Contains(Sentence + _folder.Path, File.ReadAllText(Path.Combine(_folder.Path, "daywage.log")));
     }

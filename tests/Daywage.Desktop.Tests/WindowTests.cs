@@ -1,3 +1,4 @@
+using System.Reflection;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
@@ -167,6 +168,17 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--screen", "--press", "--size", "--full-rate", "--test-controls", "DAYWAGE_DATA_DIR" })
             Assert.Contains(option, run.Stdout);
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_version_alone()
+    {
+        var run = GameProcess.Run(["--version"]);
+
+        var built = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(built, run.Stdout.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", built);
     }
 
     /// <summary>

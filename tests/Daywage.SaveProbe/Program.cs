@@ -8,7 +8,10 @@ using Daywage.SaveProbe;
 // life DIR [DAYS [NAME]]: plays the game on "game" (earning presses, resting days), printing the count of
 //             presses committed; runs until killed, or for DAYS days. A new save's player is called NAME.
 // open DIR:   opens the folder like the game does, says "open", and holds it until stdin closes or a line comes.
-if (args.Length is < 2 or > 4) return Usage();
+// backups DIR: commits a tick and makes a backup, over and over, printing each tick once its backup is made.
+// imports DIR FROM: puts each save file of the folder FROM in place of the save in turn, over and over,
+//             printing each file's name once it is in. Both run until killed.
+if (args.Length is < 2 or > 4 || (args[0] == "imports") != (args.Length == 3)) return Usage();
 var log = new MemoryLog(line => Console.Error.WriteLine(line));
 try
 {
@@ -17,6 +20,12 @@ try
     {
         case "stream":
             Stream(storage);
+            return 0;
+        case "backups":
+            Backups(storage);
+            return 0;
+        case "imports":
+            Imports(storage, args[2]);
             return 0;
         case "life":
             LifeStream.Run(storage, args.Length >= 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null,
@@ -38,7 +47,7 @@ catch (SaveFolderInUseException e)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Daywage.SaveProbe stream|open DIR, or life DIR [DAYS [NAME]]");
+    Console.Error.WriteLine("usage: Daywage.SaveProbe stream|open|backups DIR, imports DIR FROM, or life DIR [DAYS [NAME]]");
     return 2;
 }
 
@@ -55,5 +64,35 @@ static void Stream(SaveStorage storage)
         store.WriteText(TickKeys.Text, "tick " + tick);
         store.Commit(storage.Backend);
         Console.Out.WriteLine(tick);
+    }
+}
+
+static void Backups(SaveStorage storage)
+{
+    var store = new SaveStore();
+    store.Load(storage.Backend.Load());
+    int tick = store.ReadInt(SaveKeys.Money);
+    while (true)
+    {
+        tick++;
+        store.WriteInt(SaveKeys.Money, tick);
+        store.Commit(storage.Backend);
+        if (storage.Backups!.TryMake("probe") is null) throw new IOException("a backup failed");
+        storage.Backups.Finish();
+        Console.Out.WriteLine(tick);
+    }
+}
+
+static void Imports(SaveStorage storage, string from)
+{
+    var files = Directory.GetFiles(from).Order(StringComparer.Ordinal).ToArray();
+    while (true)
+    {
+        foreach (var file in files)
+        {
+            var result = SaveTransfer.Replace(storage, file, "probe", backUpCurrent: false);
+            if (!result.Succeeded) throw new IOException(result.Refusal);
+            Console.Out.WriteLine(Path.GetFileName(file));
+        }
     }
 }

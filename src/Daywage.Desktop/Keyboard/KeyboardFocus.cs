@@ -192,9 +192,10 @@ internal sealed class KeyboardFocus
 
     private static void Arrange(GameEngine engine)
     {
-        Layout.Arrange(engine.Screen);
+        // With the text size the window draws, or the ring and the mouse would meet controls where they are not.
+        Layout.Arrange(engine.Screen, Theme.TextSize);
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card);
+        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
     }
 
     private bool InLayer(Widget w)

@@ -26,19 +26,34 @@ public sealed class SaveStorage : IDisposable
     /// <summary>A sentence for the first screen (kept-aside save, folder refusing writes), already logged; or null.</summary>
     public string? Notice { get; }
     /// <summary>Whether the save on disk is open for writing now; false while the game plays from memory.</summary>
-    public bool OnDisk => Backend is SqliteSaveBackend { IsOpen: true };
+    public bool OnDisk => Sqlite is { IsOpen: true };
+    /// <summary>The save on disk, or null when saving is off for this run.</summary>
+    public SqliteSaveBackend? Sqlite { get; private init; }
+    /// <summary>The rolling backups of the save on disk, or null when saving is off for this run.</summary>
+    public SaveBackups? Backups { get; private init; }
 
     /// <summary>
     /// Opens the save in <paramref name="dataDir"/>. Throws <see cref="SaveFolderInUseException"/> when another
     /// running game owns the folder. Otherwise it always returns something playable: a save the folder can't
     /// take yet is written once it can; if SQLite itself can't run, the game plays from memory.
     /// </summary>
-    public static SaveStorage Open(string dataDir, IDiagnosticLog log)
+    public static SaveStorage Open(string dataDir, IDiagnosticLog log) => Open(dataDir, log, TimeProvider.System);
+
+    /// <param name="time">The clock of the backups' names and schedule.</param>
+    public static SaveStorage Open(string dataDir, IDiagnosticLog log, TimeProvider time)
     {
         try
         {
             var backend = SqliteSaveBackend.Open(dataDir, log);
-            return new SaveStorage(backend.Folder, backend, backend.Records, backend.Life, backend.Notice);
+            var backups = new SaveBackups(backend, log, time);
+            // A save that opened cleanly is copied before the first tick can write to it.
+            if (backend.IsOpen && backend.Notice is null && backend.Load().Any() && !backups.NewestHolds(backend.Load(), backend.Records))
+            {
+                backups.TryMake("at launch");
+                backups.Finish(); // still opening, beside the window: no frame waits for it
+            }
+            return new SaveStorage(backend.Folder, new BackedUpSaveBackend(backend, backups, time),
+                backend.Records, backend.Life, backend.Notice) { Sqlite = backend, Backups = backups };
         }
         catch (Exception e) when (e is not SaveFolderInUseException and not OutOfMemoryException)
         {
@@ -47,6 +62,12 @@ public sealed class SaveStorage : IDisposable
             var memory = new MemoryBackend();
             return new SaveStorage(dataDir, memory, new MemoryGameServiceRecords(), memory.Life, notice);
         }
+    }
+
+    /// <summary>Before the last commit at exit: give another program's lock on the save a moment to go.</summary>
+    public void PrepareForExit()
+    {
+        if (Backend is SqliteSaveBackend sqlite) sqlite.WaitForLocks(TimeSpan.FromSeconds(3));
     }
 
     public void Dispose() => Backend.Dispose();

@@ -20,7 +20,14 @@ namespace Daywage.Desktop.Storage;
 /// crash of the game (the common case: killed, closed from the task manager) never loses it and never leaves
 /// half of one. Only a power cut can lose the last commits, and then the file still rolls back to a whole,
 /// earlier tick. FULL would add an fsync to every tick that changed something (each press, and every frame
-/// while a countdown runs) to guard only against that power cut.
+/// while a countdown runs); instead <see cref="JournalSync"/> checkpoints on its own thread about a second
+/// after a commit, which syncs the journal and the file and bounds what a power cut can lose to that second.
+/// The journal is kept short (a checkpoint every few commits, a size limit), so a nearly full disk still
+/// takes every tick.
+///
+/// Locks: an OS lock on save.db itself (<see cref="SaveFileLock"/>) keeps a second game out. A lock another
+/// program holds on the database fails a commit at once (no busy wait): the engine keeps the changes in
+/// memory and retries.
 ///
 /// When the folder refuses writes at open, the backend keeps what it could read as its starting point and
 /// tries to open the database again at each commit; the engine retries a failed commit about once a second,
@@ -33,20 +40,20 @@ public sealed class SqliteSaveBackend : ISaveBackend
     internal const int ApplicationId = 0x44617977;
     internal const int SchemaVersion = 1;
 
-    // Storage codes of the type column; fixed here so reordering the enum can never reinterpret old saves.
-    private const long IntCode = 0, FloatCode = 1, TextCode = 2;
+    private const long IntCode = SaveFileCheck.IntCode, FloatCode = SaveFileCheck.FloatCode, TextCode = SaveFileCheck.TextCode;
 
-    private const string SaveTable = "save_values";
-    private const string RecordsTable = "game_service";
+    private const string SaveTable = SaveFileCheck.ValuesTable;
+    private const string RecordsTable = SaveFileCheck.RecordsTable;
     internal const string AchievementKind = "achievement";
     internal const string BestScoreKind = "best";
 
     private readonly string _folder;
     private readonly string _path;
     private readonly IDiagnosticLog _log;
-    private SaveFolderLock? _lock;
+    private SaveFileLock? _lock;
     private SqliteConnection? _db;
     private Statements? _sql;
+    private JournalSync? _journalSync;
     private SqliteLifeRecord? _lifeSql;
     private StoredLifeRecord _lifeFound = new();
 
@@ -75,6 +82,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public bool IsOpen => _db is not null;
     /// <summary>Why the save can't be written right now, or null.</summary>
     public string? WriteProblem { get; private set; }
+    /// <summary>Where this run kept an unreadable save aside, or null.</summary>
+    public string? KeptAside { get; private set; }
 
     /// <summary>
     /// Opens (or creates) the save of a data folder. Throws <see cref="SaveFolderInUseException"/> when another
@@ -96,32 +105,76 @@ public sealed class SqliteSaveBackend : ISaveBackend
         if (_db is null && !TryOpenLate())
             throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
 
-        var sql = _sql!;
         try
         {
-            sql.Begin.ExecuteNonQuery();
-            if (_needsCatchUp)
+            try
             {
-                sql.DeleteAll.ExecuteNonQuery();
-                foreach (var (key, value) in _loaded) sql.Put(key, value);
+                Write(_sql!, changes);
             }
-            if (changes.Erased) sql.DeleteAll.ExecuteNonQuery();
-            var entries = changes.Entries;
-            for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
-            if (Records.HasUnsaved) Records.WriteAll(sql);
-            if (_needsCatchUp || Life.HasUnsaved) Life.WriteUnsaved(_lifeSql!, everything: _needsCatchUp);
-            sql.Commit.ExecuteNonQuery();
+            catch (SqliteException e) when (e.SqliteErrorCode == 13 /* FULL */)
+            {
+                if (!TryCutJournal()) throw;
+                Write(_sql!, changes);                   // once more, in the room the journal gave back
+            }
         }
         catch (SqliteException e)
         {
             RollBack();
             WriteProblem = e.Message;
+            if (e.SqliteErrorCode is 5 /* BUSY */ or 6 /* LOCKED */)
+                throw new IOException($"The save {_path} is in use by another program", e);
             throw new IOException($"The save could not be written to {_path}: {e.Message}", e);
         }
         _needsCatchUp = false;
         Records.MarkSaved();
         Life.MarkSaved();
         WriteProblem = null;
+        if (_journalSync is { } sync)
+        {
+            sync.Committed();
+            if (sync.TakeNews() is { } news) _log.Write(news);
+        }
+    }
+
+    /// <summary>One tick's changes as one transaction.</summary>
+    private void Write(Statements sql, SaveChanges changes)
+    {
+        sql.Begin();
+        if (_needsCatchUp)
+        {
+            sql.DeleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in _loaded) sql.Put(key, value);
+        }
+        if (changes.Erased) sql.DeleteAll.ExecuteNonQuery();
+        var entries = changes.Entries;
+        for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
+        if (Records.HasUnsaved) Records.WriteAll(sql);
+        if (_needsCatchUp || Life.HasUnsaved) Life.WriteUnsaved(_lifeSql!, everything: _needsCatchUp);
+        sql.Commit.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// On a full disk the journal may hold the last free room: fold it into the file and cut it to nothing.
+    /// Only on this failure path, so a commit never pays for the sync a checkpoint makes.
+    /// </summary>
+    private bool TryCutJournal()
+    {
+        RollBack();
+        int rc = SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE,
+            out _, out _);
+        _log.Write(rc == SQLitePCL.raw.SQLITE_OK ? "The disk is full: the save's journal was cut back to make room."
+            : "The disk is full and the save's journal could not be cut back: "
+                + SQLitePCL.raw.sqlite3_errmsg(_db.Handle).utf8_to_string());
+        return rc == SQLitePCL.raw.SQLITE_OK;
+    }
+
+    /// <summary>
+    /// From now on a commit waits up to <paramref name="patience"/> for a lock another program holds, instead
+    /// of failing at once. For the last commit at exit: no frame waits on it, and there is no later retry.
+    /// </summary>
+    public void WaitForLocks(TimeSpan patience)
+    {
+        if (_sql is not null) _sql.LockPatience = patience;
     }
 
     /// <summary>Writes one record of the game service at once, outside the save's transactions.</summary>
@@ -130,14 +183,65 @@ public sealed class SqliteSaveBackend : ISaveBackend
         if (_sql is null) return false;
         try
         {
+            _sql.Begin();
             _sql.PutRecord(kind, id, score);
+            _sql.Commit.ExecuteNonQuery();
             return true;
         }
         catch (SqliteException e)
         {
+            RollBack();
             _log.Write("Could not save the game service's records: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>Copies the whole database, every table, into an open connection with SQLite's online backup.</summary>
+    internal void CopyTo(SqliteConnection destination)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_db is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
+        _db.BackupDatabase(destination);
+    }
+
+    /// <summary>
+    /// Replaces the whole save with a file that passes the load's check, through SQLite's online backup into
+    /// the live database (one transaction: a stop leaves the old save or the new one), then reads it back.
+    /// Returns why the file was refused (the save untouched), or null once it is in place.
+    /// </summary>
+    internal string? ReplaceWith(string source, bool fromOutside)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_db is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
+        var incoming = new SaveContent();
+        if (SaveFileCheck.CheckFile(source, incoming, fromOutside) is { } why) return why;
+        using (var from = SaveFileCheck.OpenReadOnly(source))
+        {
+            // The copy must not change the live file's page size, which WAL forbids.
+            long size = (long)Scalar("PRAGMA page_size")!;
+            using (var pages = from.CreateCommand())
+            {
+                pages.CommandText = "PRAGMA page_size";
+                if ((long)pages.ExecuteScalar()! != size)
+                    return "it was written with a page size this game does not use";
+            }
+            _sql?.Dispose();
+            _sql = null;
+            _lifeSql?.Dispose();
+            _lifeSql = null;
+            from.BackupDatabase(_db);
+        }
+        var content = new SaveContent();
+        string? after = SaveFileCheck.Check(_db, content);
+        if (!TryPrepareForWriting(out string? problem)) throw new IOException("The save could not be reopened: " + problem);
+        if (after is not null) throw new IOException("The copied save did not pass the check: " + after);
+        _loaded = content.Rows;
+        Records.Fill(content.Records);
+        Records.MarkSaved();
+        content.Life.LoadInto(Life);
+        _startedFromFile = true;
+        _needsCatchUp = false;
+        return null;
     }
 
     public void Dispose()
@@ -146,8 +250,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _disposed = true;
         if (Records.HasUnsaved && _sql is not null)
         {
-            try { Records.WriteAll(_sql); Records.MarkSaved(); }
-            catch (SqliteException e) { _log.Write("Could not save the game service's records: " + e.Message); }
+            try { _sql.Begin(); Records.WriteAll(_sql); _sql.Commit.ExecuteNonQuery(); Records.MarkSaved(); }
+            catch (SqliteException e) { RollBack(); _log.Write("Could not save the game service's records: " + e.Message); }
         }
         CloseDatabase();
         _lock?.Dispose();
@@ -161,7 +265,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         try
         {
             Directory.CreateDirectory(_folder);
-            _lock = SaveFolderLock.Acquire(_folder);
+            Guard();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -202,9 +306,36 @@ public sealed class SqliteSaveBackend : ISaveBackend
             StartWaiting(writeProblem!);
     }
 
+    /// <summary>Locks the save file, unless something that is no file lies there (judged, and set aside, first).</summary>
+    private void Guard()
+    {
+        if (_lock is null && NotARegularFile(_path) is null) _lock = SaveFileLock.Acquire(_path, _folder);
+    }
+
+    /// <summary>Why what lies at the save's path can't be a save, told without opening it as a database; null
+    /// for a regular file or for nothing at all.</summary>
+    private static string? NotARegularFile(string path)
+    {
+        if (Directory.Exists(path)) return "it is a folder";
+        var info = new FileInfo(path);
+        if (!info.Exists) return null;
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+            return "it is a link to nothing";
+        // A pipe or device: opened only to read it can wait for good, as SQLite's reader would; opened for
+        // reading and writing it opens at once, and it can't seek.
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1);
+            if (!probe.CanSeek) return "it is not a regular file";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
     /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
     private Verdict Inspect(bool immutable = false)
     {
+        if (NotARegularFile(_path) is { } notAFile) return new([], [], notAFile, null);
         if (!File.Exists(_path)) return new([], [], null, null);
         var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable);
         CloseDatabase();
@@ -227,7 +358,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         (_startedFromFile ? _lifeFound : new StoredLifeRecord()).LoadInto(Life);
         if (verdict.Unreadable is not null)
             Notice = "Your save could not be read; it was left as it is and a new game started. "
-                + "It will be kept aside and the game saved once the save folder takes writes.";
+                + $"It will be kept aside and the game saved once the save folder takes writes. ({_path})";
         Notice ??= "The save folder can't be written right now, so the game goes on without saving and "
             + $"saves as soon as it can. ({problem})";
         _log.Write($"Save folder {_folder} refuses writes: {problem}");
@@ -240,7 +371,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         try
         {
             Directory.CreateDirectory(_folder);
-            _lock ??= SaveFolderLock.Acquire(_folder);
+            Guard();
         }
         catch (SaveFolderInUseException e)
         {
@@ -311,45 +442,14 @@ public sealed class SqliteSaveBackend : ISaveBackend
             }.ToString());
             _db.Open();
 
-            var integrity = Scalar("PRAGMA integrity_check") as string;
-            if (integrity != "ok") return Unreadable("the integrity check failed: " + integrity);
-
-            long tables = (long)Scalar("SELECT count(*) FROM sqlite_schema")!;
-            if (tables == 0) return new(rows, records, null, null); // a new, empty file
-            if (Convert.ToInt64(Scalar("PRAGMA application_id"), CultureInfo.InvariantCulture) != ApplicationId)
-                return Unreadable("it is not a Daywage save");
-            long version = Convert.ToInt64(Scalar("PRAGMA user_version"), CultureInfo.InvariantCulture);
-            if (version != SchemaVersion) return Unreadable($"it has save format {version}, not {SchemaVersion}");
-            if (!HasColumns(SaveTable, ("key", "TEXT", true), ("type", "INTEGER", false), ("value", "ANY", false))
-                || !HasColumns(RecordsTable, ("kind", "TEXT", true), ("id", "TEXT", true), ("score", "INTEGER", false)))
-                return Unreadable("its tables are not those of a save");
-            if (SqliteLifeRecord.TryRead(_db, out _lifeFound) is { } lifeProblem) return Unreadable(lifeProblem);
-
-            using (var read = Command($"SELECT key, type, value, typeof(value) FROM {SaveTable}"))
-            using (var r = read.ExecuteReader())
-            {
-                while (r.Read())
-                {
-                    if (r.IsDBNull(0) || r.IsDBNull(1)) return Unreadable("a row has no key or type");
-                    string key = r.GetString(0);
-                    if (!TryDecode(r.GetInt64(1), r.GetString(3), r, out var value))
-                        return Unreadable($"the row of '{key}' does not hold a value of its type");
-                    // Unknown keys are kept on disk and dropped by the store: a key this game does not know
-                    // carries nothing it reads, and is no reason to give up a whole save.
-                    if (SaveKeys.TypeOf(key) is { } expected && expected != value.Type)
-                        return Unreadable($"'{key}' holds a {value.Type} instead of a {expected}");
-                    rows.Add(new(key, value));
-                }
-            }
-            using (var read = Command($"SELECT kind, id, score FROM {RecordsTable}"))
-            using (var r = read.ExecuteReader())
-            {
-                while (r.Read())
-                    records.Add((r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetInt64(2)));
-            }
-            return new(rows, records, null, null);
+            var content = new SaveContent();
+            var why = SaveFileCheck.Check(_db, content);
+            rows = content.Rows;
+            records = content.Records;
+            _lifeFound = content.Life;
+            return why is null ? new(rows, records, null, null) : Unreadable(why);
         }
-        catch (SqliteException e) when (IsUnreadable(e))
+        catch (SqliteException e) when (SaveFileCheck.IsDamaged(e))
         {
             return Unreadable(e.Message);
         }
@@ -363,49 +463,6 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
     }
 
-    private static bool IsUnreadable(SqliteException e) =>
-        e.SqliteErrorCode is 11 /* CORRUPT */ or 26 /* NOTADB */ or 20 /* MISMATCH */ or 1 /* ERROR: e.g. bad schema */;
-
-    private static bool TryDecode(long code, string storage, SqliteDataReader r, out SaveValue value)
-    {
-        value = default;
-        switch (code)
-        {
-            case IntCode when storage == "integer":
-                long n = r.GetInt64(2);
-                if (n is < int.MinValue or > int.MaxValue) return false;
-                value = SaveValue.Of((int)n);
-                return true;
-            case FloatCode when storage == "real":
-                value = SaveValue.Of((float)r.GetDouble(2));
-                return true;
-            case FloatCode when storage == "null":
-                value = SaveValue.Of(float.NaN);
-                return true;
-            case TextCode when storage == "text":
-                value = SaveValue.Of(r.GetString(2));
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private bool HasColumns(string table, params (string Name, string Type, bool Key)[] expected)
-    {
-        using var info = Command($"SELECT name, type, pk FROM pragma_table_info('{table}') ORDER BY cid");
-        using var r = info.ExecuteReader();
-        int i = 0;
-        while (r.Read())
-        {
-            if (i >= expected.Length) return false;
-            var (name, type, key) = expected[i++];
-            if (r.GetString(0) != name || !string.Equals(r.GetString(1), type, StringComparison.OrdinalIgnoreCase)
-                || (r.GetInt64(2) > 0) != key)
-                return false;
-        }
-        return i == expected.Length;
-    }
-
     /// <summary>WAL, the schema of a new file, and the prepared statements of every commit.</summary>
     private bool TryPrepareForWriting(out string? problem)
     {
@@ -414,6 +471,13 @@ public sealed class SqliteSaveBackend : ISaveBackend
         {
             Execute("PRAGMA journal_mode=WAL");
             Execute("PRAGMA synchronous=NORMAL");
+            // A lock held by another program fails a commit at once; the engine keeps the changes and retries.
+            Execute("PRAGMA busy_timeout=0");
+            // The journal stays short, so a nearly full disk still takes every tick: the background sync
+            // carries it over every few dozen commits, checkpointing here after 40 pages (160 kB) catches a
+            // burst it can't keep up with, and a journal that grew past 160 kB is cut back when it starts over.
+            Execute("PRAGMA wal_autocheckpoint=40");
+            Execute("PRAGMA journal_size_limit=163840");
             if ((long)Scalar("SELECT count(*) FROM sqlite_schema")! == 0)
             {
                 // One transaction, so a crash leaves either no schema (a new file again) or all of it.
@@ -427,8 +491,13 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Execute("COMMIT");
             }
             SqliteLifeRecord.CreateTables(_db!);
+            // Start from an empty journal, with every page of the file already written: a later checkpoint
+            // then only overwrites pages, and needs no room a full disk may no longer have. (Busy: another
+            // program holds the save; the background sync folds the journal in later.)
+            SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
             _sql = new Statements(_db!);
             _lifeSql = new SqliteLifeRecord(_db!);
+            _journalSync = new JournalSync(_path);
             return true;
         }
         catch (SqliteException e)
@@ -445,21 +514,28 @@ public sealed class SqliteSaveBackend : ISaveBackend
         problem = null;
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = _path + ".unreadable-" + stamp;
-        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
+        for (int n = 2; Path.Exists(aside) || File.Exists(aside + "-wal"); n++)
             aside = _path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        // The lock goes with the file it is on; the fresh save gets its own.
+        _lock?.Dispose();
+        _lock = null;
         try
         {
-            File.Move(_path, aside);
+            if (Directory.Exists(_path) && new FileInfo(_path).LinkTarget is null) Directory.Move(_path, aside);
+            else File.Move(_path, aside);
             // Same suffixes as SQLite's, so the kept copy still opens with its last transactions.
             foreach (var suffix in (string[])["-wal", "-shm"])
                 if (File.Exists(_path + suffix)) File.Move(_path + suffix, aside + suffix);
+            Guard();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
+            try { Guard(); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             _log.Write($"Save {_path} could not be read ({why}) nor set aside: {e.Message}");
             return false;
         }
+        KeptAside = aside;
         string name = Path.GetFileName(aside);
         Notice = $"Your save could not be read; it was kept as {name} and a new game started.";
         _log.Write($"Save {_path} could not be read ({why}); kept as {aside}. A new game started.");
@@ -478,6 +554,12 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
     private void CloseDatabase()
     {
+        if (_journalSync is { } sync)
+        {
+            sync.Dispose();
+            if (sync.TakeNews() is { } news) _log.Write(news);
+            _journalSync = null;
+        }
         _sql?.Dispose();
         _sql = null;
         _lifeSql?.Dispose();
@@ -508,15 +590,17 @@ public sealed class SqliteSaveBackend : ISaveBackend
     /// <summary>The commands of every commit, compiled once and reused.</summary>
     internal sealed class Statements : IDisposable
     {
-        public readonly SqliteCommand Begin, Commit, DeleteAll;
+        public readonly SqliteCommand Commit, DeleteAll;
+        /// <summary>How long <see cref="Begin"/> waits for another program's lock; none while frames run.</summary>
+        public TimeSpan LockPatience;
+        private readonly SqliteConnection _db;
         private readonly SqliteCommand _put, _putRecord;
         private readonly SqliteParameter _key, _type, _value, _kind, _id, _score;
         private static readonly object BoxedInt = IntCode, BoxedFloat = FloatCode, BoxedText = TextCode;
 
         public Statements(SqliteConnection db)
         {
-            // IMMEDIATE takes the write lock at once, so a commit fails before it writes anything, not halfway.
-            Begin = Make(db, "BEGIN IMMEDIATE");
+            _db = db;
             Commit = Make(db, "COMMIT");
             DeleteAll = Make(db, $"DELETE FROM {SaveTable}");
             _put = Make(db, $"INSERT INTO {SaveTable} (key, type, value) VALUES ($key, $type, $value) "
@@ -529,7 +613,28 @@ public sealed class SqliteSaveBackend : ISaveBackend
             _kind = _putRecord.Parameters.Add("$kind", SqliteType.Text);
             _id = _putRecord.Parameters.Add("$id", SqliteType.Text);
             _score = _putRecord.Parameters.Add("$score", SqliteType.Integer);
-            foreach (var c in (SqliteCommand[])[Begin, Commit, DeleteAll, _put, _putRecord]) c.Prepare();
+            foreach (var c in (SqliteCommand[])[Commit, DeleteAll, _put, _putRecord]) c.Prepare();
+        }
+
+        /// <summary>
+        /// Takes the write lock at once (IMMEDIATE), so a commit fails before it writes anything, not halfway.
+        /// Straight to SQLite: Microsoft.Data.Sqlite retries a busy command for its whole timeout (30 s), and
+        /// a lock held by another program would freeze the window that long.
+        /// </summary>
+        public void Begin()
+        {
+            int rc = SQLitePCL.raw.sqlite3_exec(_db.Handle, "BEGIN IMMEDIATE");
+            if (rc == SQLitePCL.raw.SQLITE_BUSY && LockPatience > TimeSpan.Zero)
+            {
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (rc == SQLitePCL.raw.SQLITE_BUSY && waited.Elapsed < LockPatience)
+                {
+                    Thread.Sleep(20);
+                    rc = SQLitePCL.raw.sqlite3_exec(_db.Handle, "BEGIN IMMEDIATE");
+                }
+            }
+            if (rc != SQLitePCL.raw.SQLITE_OK)
+                throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(_db.Handle).utf8_to_string(), rc);
         }
 
         public void Put(string key, SaveValue value)
@@ -573,7 +678,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
         public void Dispose()
         {
-            foreach (var c in (SqliteCommand[])[Begin, Commit, DeleteAll, _put, _putRecord]) c.Dispose();
+            foreach (var c in (SqliteCommand[])[Commit, DeleteAll, _put, _putRecord]) c.Dispose();
         }
     }
 }

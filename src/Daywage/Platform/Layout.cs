@@ -46,53 +46,54 @@ public static class Layout
     };
 
     /// <summary>Lays out a screen and its visible panels in a 450 x 800 viewport.</summary>
-    public static void Arrange(Screen screen)
+    /// <param name="text">Enlarged text to make room for; null lays out the fixed heights.</param>
+    public static void Arrange(Screen screen, TextFit? text = null)
     {
-        Arrange(screen.Root, new Rect(0, 0, Width, Height), fill: true);
+        Arrange(screen.Root, new Rect(0, 0, Width, Height), fill: true, text);
         foreach (var panel in Each(screen.Panels))
-            if (panel.Visible) ArrangeCard(panel);
+            if (panel.Visible) ArrangeCard(panel, text);
     }
 
     /// <summary>Centres a modal card on the viewport.</summary>
-    public static void ArrangeCard(Panel card)
+    public static void ArrangeCard(Panel card, TextFit? text = null)
     {
         const float w = 390;
-        float h = Math.Min(Measure(card, w), Height - 80);
-        Arrange(card, new Rect((Width - w) / 2, (Height - h) / 2, w, h), fill: true);
+        float h = Math.Min(Measure(card, w, text), Height - 80);
+        Arrange(card, new Rect((Width - w) / 2, (Height - h) / 2, w, h), fill: true, text);
     }
 
-    public static float Measure(Widget w, float width)
+    public static float Measure(Widget w, float width, TextFit? text = null)
     {
         switch (w)
         {
             case { Visible: false }: return 0;
-            case Label l: return LineHeight(l.Style) * Math.Max(1, l.Lines);
-            case Button b: return b.Height;
+            case Label l: return text?.LabelHeight(l, width) ?? LineHeight(l.Style) * Math.Max(1, l.Lines);
+            case Button b: return text?.ButtonHeight(b, width) ?? b.Height;
             case Bar b: return b.Height;
             case LineChart chart: return chart.Height;
-            case InputField: return 46;
+            case InputField: return text?.FieldHeight ?? 46;
             case Spacer s: return s.Height;
-            case ScrollArea a: return a.Padding * 2 + MeasureColumn(a, width - a.Padding * 2);
+            case ScrollArea a: return a.Padding * 2 + MeasureColumn(a, width - a.Padding * 2, text);
             case Row r:
             {
                 float inner = width - r.Padding * 2, max = 0;
                 float total = WeightOf(r);
                 foreach (var c in Each(r.Children))
-                    if (c.Visible) max = Math.Max(max, Measure(c, ChildWidth(r, c, inner, total)));
+                    if (c.Visible) max = Math.Max(max, Measure(c, ChildWidth(r, c, inner, total), text));
                 return max + r.Padding * 2;
             }
-            case Container c: return c.Padding * 2 + MeasureColumn(c, width - c.Padding * 2);
+            case Container c: return c.Padding * 2 + MeasureColumn(c, width - c.Padding * 2, text);
             default: return 0;
         }
     }
 
-    private static float MeasureColumn(Container c, float width)
+    private static float MeasureColumn(Container c, float width, TextFit? text)
     {
         float h = 0; int shown = 0;
         foreach (var child in Each(c.Children))
         {
             if (!child.Visible) continue;
-            h += Measure(child, width);
+            h += Measure(child, width, text);
             shown++;
         }
         return h + Math.Max(0, shown - 1) * c.Spacing;
@@ -113,7 +114,7 @@ public static class Layout
         return totalWeight <= 0 ? 0 : free * c.Weight / totalWeight;
     }
 
-    private static void Arrange(Widget w, Rect r, bool fill)
+    private static void Arrange(Widget w, Rect r, bool fill, TextFit? text)
     {
         w.Bounds = r;
         switch (w)
@@ -121,10 +122,10 @@ public static class Layout
             case ScrollArea a:
             {
                 var inner = new Rect(r.X + a.Padding, r.Y + a.Padding - a.ScrollOffset, r.W - a.Padding * 2, 0);
-                a.ContentHeight = MeasureColumn(a, inner.W) + a.Padding * 2;
+                a.ContentHeight = MeasureColumn(a, inner.W, text) + a.Padding * 2;
                 a.ScrollOffset = Math.Clamp(a.ScrollOffset, 0, a.MaxScroll);
                 inner = inner with { Y = r.Y + a.Padding - a.ScrollOffset };
-                StackChildren(a, inner);
+                StackChildren(a, inner, text);
                 break;
             }
             case Row row:
@@ -135,10 +136,10 @@ public static class Layout
                 {
                     if (!c.Visible) continue;
                     float cw = ChildWidth(row, c, inner, total);
-                    float ch = Measure(c, cw);
+                    float ch = Measure(c, cw, text);
                     // Text sits on the row's middle, so a caption lines up with the big number or button beside it.
                     float cy = r.Y + row.Padding + (c is Label ? Math.Max(0, (innerH - ch) / 2) : 0);
-                    Arrange(c, new Rect(x, cy, cw, ch), false);
+                    Arrange(c, new Rect(x, cy, cw, ch), false, text);
                     x += cw + row.Spacing;
                 }
                 break;
@@ -156,7 +157,7 @@ public static class Layout
                     {
                         if (!ch.Visible) continue;
                         shown++;
-                        if (flexChild is null && HasScroll(ch)) flexChild = ch; else used += Measure(ch, inner.W);
+                        if (flexChild is null && HasScroll(ch)) flexChild = ch; else used += Measure(ch, inner.W, text);
                     }
                     flex = Math.Max(60, inner.H - used - Math.Max(0, shown - 1) * c.Spacing);
                 }
@@ -165,8 +166,8 @@ public static class Layout
                 {
                     if (!ch.Visible) continue;
                     bool isFlex = ReferenceEquals(ch, flexChild);
-                    float h = isFlex ? flex : Measure(ch, inner.W);
-                    Arrange(ch, new Rect(inner.X, y, inner.W, h), isFlex);
+                    float h = isFlex ? flex : Measure(ch, inner.W, text);
+                    Arrange(ch, new Rect(inner.X, y, inner.W, h), isFlex, text);
                     y += h + c.Spacing;
                 }
                 break;
@@ -183,14 +184,14 @@ public static class Layout
         return false;
     }
 
-    private static void StackChildren(Container c, Rect inner)
+    private static void StackChildren(Container c, Rect inner, TextFit? text)
     {
         float y = inner.Y;
         foreach (var ch in Each(c.Children))
         {
             if (!ch.Visible) continue;
-            float h = Measure(ch, inner.W);
-            Arrange(ch, new Rect(inner.X, y, inner.W, h), false);
+            float h = Measure(ch, inner.W, text);
+            Arrange(ch, new Rect(inner.X, y, inner.W, h), false, text);
             y += h + c.Spacing;
         }
     }

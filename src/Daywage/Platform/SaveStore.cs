@@ -109,6 +109,18 @@ public sealed class SaveStore
             if (SaveKeys.TypeOf(key) == value.Type) _values[key] = value;
     }
 
+    /// <summary>
+    /// Puts another life in place of this one: the values the backend now holds after a restore or an import.
+    /// They are on disk already, so nothing is pending afterwards, and this tick's unsaved changes of the old
+    /// life are dropped with it.
+    /// </summary>
+    public void ReplaceAll(IEnumerable<KeyValuePair<string, SaveValue>> entries)
+    {
+        _values.Clear();
+        MarkCommitted();
+        Load(entries);
+    }
+
     /// <summary>A copy of every stored value, for checks and tools.</summary>
     public IReadOnlyDictionary<string, SaveValue> Snapshot() => new Dictionary<string, SaveValue>(_values, StringComparer.Ordinal);
 

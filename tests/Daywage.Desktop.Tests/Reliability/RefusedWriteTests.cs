@@ -123,7 +123,9 @@ public sealed class RefusedWriteTests
             before.Store.WriteInt(SaveKeys.knife, 1);
             before.Ticks(1);
             Directory.CreateDirectory(crash);
-            File.Copy(folder.SaveFile, Path.Combine(crash, "save.db"));
+            // cp, as the game's lock on its save keeps other .NET openers out (SQLite and cp don't ask).
+            using (var cp = System.Diagnostics.Process.Start("cp", [folder.SaveFile, Path.Combine(crash, "save.db")]))
+                cp.WaitForExit();
             File.Copy(folder.SaveFile + "-wal", Path.Combine(crash, "save.db-wal"));
         }
         foreach (var name in (string[])["save.db", "save.db-wal"])

@@ -41,6 +41,28 @@ public sealed class SaveFolderOwnershipTests : IDisposable
     }
 
     [Fact]
+    public void The_guard_holds_on_the_save_itself_so_removing_every_other_file_lets_no_second_game_in()
+    {
+        using (var game = new DiskGame(_folder.Path))
+        {
+            game.Store.WriteInt(SaveKeys.Money, 30);
+            game.Ticks(1);
+            foreach (var file in _folder.Files().Where(f => !f.StartsWith(SqliteSaveBackend.FileName, StringComparison.Ordinal)))
+                File.Delete(Path.Combine(_folder.Path, file));
+
+            using var rival = Probe.Start("open", _folder.Path);
+            rival.StandardInput.Close();              // a rival let in would hold the folder until stdin closes
+            Assert.True(rival.WaitForExit(60_000));
+            Assert.Equal(3, rival.ExitCode);
+
+            game.Store.WriteInt(SaveKeys.Money, 31);
+            game.Ticks(1);
+        }
+        using var again = new DiskGame(_folder.Path);
+        Assert.Equal(31, again.Store.ReadInt(SaveKeys.Money));
+    }
+
+    [Fact]
     public void A_game_is_refused_while_another_process_holds_the_folder()
     {
         using var holder = Probe.Start("open", _folder.Path);

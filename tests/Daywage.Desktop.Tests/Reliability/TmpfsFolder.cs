@@ -25,14 +25,17 @@ internal sealed class TmpfsFolder : IDisposable
     public void MakeReadOnly() => Remount("ro");
     public void MakeWritable() => Remount("rw");
 
-    /// <summary>Writes a file until the file system has no room left.</summary>
-    public void Fill()
+    /// <summary>Writes a file until the file system has no room left, or only <paramref name="leaveKilobytes"/>.</summary>
+    public void Fill(int leaveKilobytes = 0)
     {
         using var f = new FileStream(_filler, FileMode.Create);
         var block = new byte[4096];
-        try { while (true) { f.Write(block); f.Flush(); } }
+        var drive = new DriveInfo(Path);
+        try { while (drive.AvailableFreeSpace >= leaveKilobytes * 1024L + block.Length) { f.Write(block); f.Flush(); } }
         catch (IOException) { }
     }
+
+    public long FreeBytes => new DriveInfo(Path).AvailableFreeSpace;
 
     public void Unfill() => File.Delete(_filler);
 

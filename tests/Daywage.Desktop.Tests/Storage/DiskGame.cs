@@ -1,6 +1,7 @@
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Platform;
+using Daywage.Platform.Widgets;
 using Daywage.Platform.Testing;
 using Daywage.Screens;
 using Microsoft.Data.Sqlite;
@@ -10,26 +11,38 @@ namespace Daywage.Desktop.Tests.Storage;
 /// <summary>The game as the desktop runs it, on a save folder on disk, with scripted services.</summary>
 internal sealed class DiskGame : IDisposable
 {
-    public DiskGame(string folder, string screen = "setting")
+    /// <param name="saveMenu">Adds the save's section, restore list and drop handling, as the window does.</param>
+    public DiskGame(string folder, string screen = "setting", TimeProvider? time = null, bool saveMenu = false)
     {
         Log = new MemoryLog();
-        Storage = SaveStorage.Open(folder, Log);
+        Storage = SaveStorage.Open(folder, Log, time ?? TimeProvider.System);
         var callbacks = new CallbackQueue();
-        GameService = new LocalGameService(callbacks, new OverlayStack(), new Notices(), Storage.Records);
+        var overlays = new OverlayStack();
+        var notices = new Notices();
+        GameService = new LocalGameService(callbacks, overlays, notices, Storage.Records);
         Store = new SaveStore();
         Store.Load(Storage.Backend.Load());
-        var extensions = new ScreenExtensions();
-        LifeFeature.AddSections(extensions);
+        LifeFeature.AddSections(_extensions);
         Engine = new GameEngine(Store, Storage.Backend,
             new GameServices(new ScriptedAdService(callbacks), GameService, new ScriptedRandom(1), Log,
                 new RecordingBrowser(), callbacks),
-            extensions.Around(LifeFeature.Screens(ScreenCatalog.Build, Storage.Life, TimeProvider.System)));
+            _extensions.Around(LifeFeature.Screens(ScreenCatalog.Build, Storage.Life, TimeProvider.System)), overlays, notices);
         LifeFeature.Watch(Engine, Storage.Life, TimeProvider.System);
+        if (saveMenu)
+        {
+            Menu = new SaveMenu(Storage, Engine, System.IO.Path.Combine(folder, "exports"), Folders, time);
+            Menu.AddTo(_extensions);
+            Menu.ShowRestoreIfNeeded();
+        }
         Engine.RequestScreen(screen);
         Engine.Tick(HeadlessGame.DefaultFrameTime);
     }
 
+    private readonly ScreenExtensions _extensions = new();
+
     public SaveStorage Storage { get; }
+    public SaveMenu? Menu { get; }
+    public RecordingFolderOpener Folders { get; } = new();
     public SaveStore Store { get; }
     public GameEngine Engine { get; }
     public LocalGameService GameService { get; }
@@ -40,10 +53,40 @@ internal sealed class DiskGame : IDisposable
         for (int i = 0; i < count; i++) Engine.Tick(frameTime);
     }
 
+    /// <summary>Presses the shown button with this text on the top card, or on the screen when no card is up; one tick.</summary>
+    public void Press(string text)
+    {
+        Widget root = Engine.Overlays.Top is { } top ? top.Card : Engine.Screen.TopPanel ?? (Widget)Engine.Screen.Root;
+        var button = Find(root, text) ?? throw new InvalidOperationException($"No shown button \"{text}\" on top.");
+        Engine.Press(button);
+        Ticks(1);
+    }
+
+    private static Button? Find(Widget w, string text)
+    {
+        if (!w.Visible) return null;
+        if (w is Button b && b.Text == text) return b;
+        foreach (var c in w.Children)
+            if (Find(c, text) is { } hit) return hit;
+        return null;
+    }
+
     public void Dispose()
     {
+        Storage.PrepareForExit();
         Engine.Shutdown();
         Storage.Dispose();
+    }
+}
+
+/// <summary>Records the folders the game asked the file manager to show.</summary>
+internal sealed class RecordingFolderOpener : IFolderOpener
+{
+    public List<string> Opened { get; } = [];
+    public bool Open(string folder)
+    {
+        Opened.Add(folder);
+        return true;
     }
 }
 

@@ -1,0 +1,219 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Daywage.Core;
+using Daywage.Platform;
+using Microsoft.Data.Sqlite;
+
+namespace Daywage.Desktop.Storage;
+
+/// <summary>One backup as the restore list shows it.</summary>
+public sealed record BackupEntry(string Path, DateTimeOffset MadeAt, string Name, int Age, int Cash, int Bank);
+
+/// <summary>
+/// Rolling backups of the save in backups/ of the data folder. Each is a checked whole copy (see
+/// <see cref="SaveCopy"/>); the newest 10 are kept, plus the newest of each of the last 7 days.
+/// </summary>
+/// <remarks>
+/// The save is copied into memory on the caller's thread, which takes well under a millisecond and keeps the
+/// live connection on the frame loop alone; writing that copy to disk, checking it and pruning (several file
+/// syncs, a few milliseconds on a fast disk and far more on a slow one) runs on a worker, one backup after
+/// another. The worker's log lines wait for the frame loop, so the log is only ever written from one thread.
+/// </remarks>
+public sealed partial class SaveBackups
+{
+    public const string FolderName = "backups";
+    public const int KeepNewest = 10;
+    public const int KeepDays = 7;
+
+    private const string StampFormat = "yyyyMMdd-HHmmss-fff";
+
+    private readonly SqliteSaveBackend _backend;
+    private readonly IDiagnosticLog _log;
+    private readonly TimeProvider _time;
+    private readonly ConcurrentQueue<string> _workerLines = new();
+    private readonly HashSet<string> _reserved = new(StringComparer.Ordinal);
+    private Task _writing = Task.CompletedTask;
+
+    internal SaveBackups(SqliteSaveBackend backend, IDiagnosticLog log, TimeProvider time)
+    {
+        _backend = backend;
+        _log = log;
+        _time = time;
+        Folder = System.IO.Path.Combine(backend.Folder, FolderName);
+    }
+
+    public string Folder { get; }
+
+    /// <summary>
+    /// Takes a backup now; it reaches the disk shortly after (see <see cref="Finish"/>). A folder that refuses
+    /// it (full, read-only) costs one log line and nothing else: the game plays on. Returns the path the
+    /// backup is written to, or null when not even the copy could be taken.
+    /// </summary>
+    public string? TryMake(string reason)
+    {
+        WriteWorkerLines();
+        if (!_backend.IsOpen) return null;
+        var memory = new SqliteConnection("Data Source=:memory:");
+        try
+        {
+            memory.Open();
+            _backend.CopyTo(memory);
+            using var count = memory.CreateCommand();
+            count.CommandText = $"SELECT count(*) FROM {SaveFileCheck.ValuesTable}";
+            if ((long)count.ExecuteScalar()! == 0)
+            {
+                // A save without a single value is no life to go back to (a folder just set up, or emptied).
+                memory.Dispose();
+                return null;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            memory.Dispose();
+            _log.Write($"Backup skipped ({reason}): {e.Message}");
+            return null;
+        }
+        string path = FreeName(_time.GetUtcNow());
+        lock (_reserved) _reserved.Add(path);
+        _writing = _writing.ContinueWith(_ => WriteOut(memory, path, reason), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
+        return path;
+    }
+
+    /// <summary>Waits until every backup taken is on disk (or skipped), and logs what the worker has to say.</summary>
+    public void Finish()
+    {
+        _writing.Wait();
+        lock (_reserved) _reserved.Clear();
+        WriteWorkerLines();
+    }
+
+    /// <summary>Hands the worker's lines to the log; called on the frame loop.</summary>
+    internal void WriteWorkerLines()
+    {
+        while (_workerLines.TryDequeue(out var line)) _log.Write(line);
+    }
+
+    private void WriteOut(SqliteConnection memory, string path, string reason)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            SaveCopy.Write(memory.BackupDatabase, path);
+            Prune();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _workerLines.Enqueue($"Backup skipped ({reason}): {e.Message}");
+        }
+        finally
+        {
+            memory.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Whether the newest backup holds exactly these values and records, so a launch after no play does not
+    /// push an older, different backup out of the newest ten with a copy of the same life.
+    /// </summary>
+    internal bool NewestHolds(IEnumerable<KeyValuePair<string, SaveValue>> rows, IGameServiceRecords records)
+    {
+        Finish();
+        var files = Files();
+        if (files.Count == 0) return false;
+        var content = new SaveContent();
+        if (SaveFileCheck.CheckFile(files[0].Path, content) is not null) return false;
+        var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
+        foreach (var (key, value) in rows) values[key] = value;
+        if (values.Count != content.Rows.Count) return false;
+        foreach (var (key, value) in content.Rows)
+            if (!values.TryGetValue(key, out var mine) || mine != value) return false;
+        var unlocked = new HashSet<string>(records.Unlocked, StringComparer.Ordinal);
+        int best = 0;
+        foreach (var (kind, id, score) in content.Records)
+        {
+            if (kind == SqliteSaveBackend.AchievementKind && !unlocked.Remove(id)) return false;
+            if (kind == SqliteSaveBackend.BestScoreKind && (!records.BestScores.TryGetValue(id, out var s) || s != score)) return false;
+            if (kind == SqliteSaveBackend.BestScoreKind) best++;
+        }
+        return unlocked.Count == 0 && best == records.BestScores.Count;
+    }
+
+    /// <summary>The backups that pass the load's check, newest first; temporary and damaged files are never listed.</summary>
+    public IReadOnlyList<BackupEntry> List()
+    {
+        Finish();
+        var list = new List<BackupEntry>();
+        foreach (var (path, madeAt) in Files())
+        {
+            var content = new SaveContent();
+            if (SaveFileCheck.CheckFile(path, content) is not null) continue;
+            list.Add(new BackupEntry(path, madeAt, content.ReadText(SaveKeys.nuha), content.ReadInt(SaveKeys.hodov),
+                content.ReadInt(SaveKeys.Money), content.ReadInt(SaveKeys.BankMoney)));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Keeps the newest <see cref="KeepNewest"/> and the newest of each of the last <see cref="KeepDays"/>
+    /// local calendar days (today and the six before); removes the rest and any temporary file a stop left.
+    /// </summary>
+    public void Prune()
+    {
+        var files = Files();
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < files.Count && i < KeepNewest; i++) keep.Add(files[i].Path);
+        var zone = _time.LocalTimeZone;
+        var today = TimeZoneInfo.ConvertTime(_time.GetUtcNow(), zone).Date;
+        var daysSeen = new HashSet<DateTime>();
+        foreach (var (path, madeAt) in files)
+        {
+            var day = TimeZoneInfo.ConvertTime(madeAt, zone).Date;
+            if ((today - day).TotalDays is >= 0 and < KeepDays && daysSeen.Add(day)) keep.Add(path);
+        }
+        foreach (var (path, _) in files)
+            if (!keep.Contains(path)) SaveCopy.Remove(path);
+        if (!Directory.Exists(Folder)) return;
+        foreach (var stale in Directory.EnumerateFiles(Folder, "*" + SaveCopy.TemporarySuffix))
+            SaveCopy.Remove(stale);
+    }
+
+    /// <summary>The backup files by their names' times, newest first.</summary>
+    private List<(string Path, DateTimeOffset MadeAt)> Files()
+    {
+        var files = new List<(string, DateTimeOffset, int)>();
+        if (!Directory.Exists(Folder)) return [];
+        foreach (var path in Directory.EnumerateFiles(Folder))
+        {
+            var match = BackupName().Match(System.IO.Path.GetFileName(path));
+            if (!match.Success) continue;
+            if (!DateTime.TryParseExact(match.Groups[1].Value, StampFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc))
+                continue;
+            // A second backup in the same millisecond carries a number: -2 came after the plain name.
+            int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n);
+            files.Add((path, new DateTimeOffset(utc, TimeSpan.Zero), n));
+        }
+        files.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : b.Item3.CompareTo(a.Item3));
+        return files.ConvertAll(f => (f.Item1, f.Item2));
+    }
+
+    private string FreeName(DateTimeOffset now)
+    {
+        string stamp = now.UtcDateTime.ToString(StampFormat, CultureInfo.InvariantCulture);
+        string path = System.IO.Path.Combine(Folder, $"save-{stamp}.db");
+        for (int n = 2; File.Exists(path) || Reserved(path); n++)
+            path = System.IO.Path.Combine(Folder, $"save-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.db");
+        return path;
+    }
+
+    private bool Reserved(string path)
+    {
+        lock (_reserved) return _reserved.Contains(path);
+    }
+
+    // UTC in the name: the order never depends on the clock's zone or a change to summer time.
+    [GeneratedRegex(@"^save-(\d{8}-\d{6}-\d{3})(?:-(\d+))?\.db$")]
+    private static partial Regex BackupName();
+}

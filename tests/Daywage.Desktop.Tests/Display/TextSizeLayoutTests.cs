@@ -1,0 +1,122 @@
+using Daywage.Core;
+using Daywage.Desktop.Display;
+using Daywage.Earning.Jobs;
+using Daywage.Desktop.Preferences;
+using Daywage.Guidance;
+using Daywage.Life;
+using Daywage.Platform;
+using Daywage.Platform.Testing;
+using Daywage.Platform.Widgets;
+
+namespace Daywage.Desktop.Tests.Display;
+
+/// <summary>
+/// Every screen (the game's 21 and the life's story) at every text size, measured with the window's own
+/// fonts and text fitting: no label or button text is cut, enlarged text is never drawn smaller than at
+/// 100 %, and nothing sticks out of the viewport or its card. Layout works in logical units, so this
+/// holds at every window size, the smallest (300 x 533) included.
+/// </summary>
+public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<MeasuringFonts>
+{
+    public static TheoryData<int, string> Cases()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var percent in DisplaySettings.TextSizes)
+            foreach (var screen in ScreenNames.All.Append(LifeScreen.Name)) data.Add(percent, screen);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_fits_its_room(int percent, string name)
+    {
+        var game = new HeadlessGame();
+        var settings = new DisplaySettings(new DesktopPreferences(), Path.GetTempPath(), new MemoryLog(), _ => throw new InvalidOperationException());
+        // Everything the window adds to the screens: the guidance's warnings and this section.
+        _ = new GameGuidance(game.Extensions, game.Engine.Notices);
+        game.Extensions.Add(ScreenNames.setting, settings.AddSection);
+        // The widest numbers a life can reach, and a player alive but so worn that every job card warns.
+        game.Store.WriteInt(SaveKeys.Money, 2_000_000_000);
+        game.Store.WriteInt(SaveKeys.BankMoney, 2_000_000_000);
+        game.Store.WriteInt(SaveKeys.currentHealth, 3);
+        game.Store.WriteInt(SaveKeys.currentEat, 3);
+        foreach (var job in JobTable.Legal.Concat(JobTable.Crimes))
+            foreach (var key in job.Prerequisites) game.Store.WriteInt(key.Key(), 1);
+        game.Open(name);
+        game.Ticks(2);
+        Assert.Equal(name, game.Screen.Name);
+
+        var fit = percent == 100 ? null : new TextFit(percent / 100f, new FontTextMeasure(fonts.Regular, fonts.Bold));
+        var faults = new List<string>();
+        var screen = game.Screen;
+        // Each text at 100 % first, then at the size under test, which must draw none of them smaller.
+        var normal = Measure(screen, new Probe(1, [], null, faults), null);
+        if (fit is not null) Measure(screen, new Probe(fit.Scale, [], normal, faults), fit);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private Dictionary<Widget, float> Measure(Screen screen, Probe probe, TextFit? fit)
+    {
+        Layout.Arrange(screen, fit);
+        Check(screen.Root, screen.Root.Bounds, probe);
+        foreach (var panel in screen.Panels)
+        {
+            panel.Show();
+            Layout.Arrange(screen, fit);
+            Check(panel, panel.Bounds, probe);
+            panel.Hide();
+        }
+        return probe.Sizes;
+    }
+
+    /// <param name="sizes">Where the drawn size of each text goes.</param>
+    /// <param name="normal">The sizes at 100 %, to compare with; null while measuring them.</param>
+    private sealed record Probe(float Scale, Dictionary<Widget, float> Sizes, Dictionary<Widget, float>? Normal, List<string> Faults);
+
+    private void Check(Widget w, Rect room, Probe probe)
+    {
+        var faults = probe.Faults;
+        float scale = probe.Scale;
+        if (!w.Visible) return;
+        var b = w.Bounds;
+        if (b.X < room.X - 0.5f || b.Right > room.Right + 0.5f || b.Y < room.Y - 0.5f || b.Bottom > room.Bottom + 0.5f)
+            faults.Add($"{Describe(w)} at {b} leaves its room {room}");
+        var block = new TextBlock();
+        switch (w)
+        {
+            case Label { Text.Length: > 0 } l:
+            {
+                var (size, lines) = Renderer.LabelFit(l, scale);
+                block.Fit(TextFit.IsBold(l.Style) ? fonts.Bold : fonts.Regular, l.Text, b.W, size, lines, Layout.FontSize(l.Style));
+                Judge(w, block, probe);
+                break;
+            }
+            case Button { Text.Length: > 0 } bt:
+            {
+                var face = Renderer.Face(bt);
+                var (size, lines, width) = Renderer.ButtonFit(bt, face, scale);
+                block.Fit(fonts.Bold, bt.Text, width, size, lines, TextFit.ButtonTextSize(bt));
+                Judge(w, block, probe);
+                break;
+            }
+        }
+        // A scroll area's content may run past it: it scrolls. Its width still holds.
+        var inner = w is ScrollArea ? b with { Y = float.MinValue / 4, H = float.MaxValue / 2 } : room;
+        foreach (var c in w.Children) Check(c, inner, probe);
+    }
+
+    private static void Judge(Widget w, TextBlock block, Probe probe)
+    {
+        probe.Sizes[w] = block.Size;
+        if (block.Clipped) probe.Faults.Add($"{Describe(w)} is cut at {probe.Scale:P0} ({w.Bounds}, size {block.Size:F1})");
+        else if (probe.Normal is { } normal && normal.TryGetValue(w, out var was) && block.Size < was - 0.01f)
+            probe.Faults.Add($"{Describe(w)} is drawn at {block.Size:F1} at {probe.Scale:P0}, smaller than its {was:F1} at 100 %");
+    }
+
+    private static string Describe(Widget w) => w switch
+    {
+        Label l => $"label \"{l.Text}\"",
+        Button b => $"button \"{b.Text}\"",
+        _ => w.GetType().Name + (w.Name is null ? "" : $" \"{w.Name}\""),
+    };
+}

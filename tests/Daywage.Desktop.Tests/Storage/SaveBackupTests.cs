@@ -1,0 +1,142 @@
+using Daywage.Core;
+using Daywage.Desktop.Storage;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Daywage.Desktop.Tests.Storage;
+
+public sealed class SaveBackupTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    // Local time is UTC here, so the days of the pruning are plain to read.
+    private readonly FakeTimeProvider _time = new(new DateTimeOffset(2026, 12, 24, 20, 0, 0, TimeSpan.Zero));
+
+    public SaveBackupTests() => _time.SetLocalTimeZone(TimeZoneInfo.Utc);
+
+    public void Dispose() => _folder.Dispose();
+
+    private string BackupsFolder => Path.Combine(_folder.Path, SaveBackups.FolderName);
+
+    private void Play(int money)
+    {
+        using var game = new DiskGame(_folder.Path, time: _time);
+        game.Store.WriteInt(SaveKeys.Money, money);
+        game.Store.WriteText(SaveKeys.nuha, "Ann");
+        game.Ticks(1);
+    }
+
+    [Fact]
+    public void A_save_that_opens_cleanly_is_backed_up_at_launch_once_per_change_and_a_new_empty_one_is_not()
+    {
+        using (var fresh = new DiskGame(_folder.Path, time: _time))
+            Assert.Empty(fresh.Storage.Backups!.List());
+        Play(5);
+        _time.Advance(TimeSpan.FromSeconds(1));
+        using (var game = new DiskGame(_folder.Path, time: _time))
+        {
+            var backup = Assert.Single(game.Storage.Backups!.List());
+            Assert.Equal(("Ann", 5, _time.GetUtcNow()), (backup.Name, backup.Cash, backup.MadeAt));
+            using var raw = Sql.Connect(backup.Path, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly);
+            Assert.Equal("ok", raw.Scalar("PRAGMA integrity_check"));
+            Assert.Equal("delete", raw.Scalar("PRAGMA journal_mode")); // one self-contained file
+        }
+
+        // Launched again without play: the same life is not copied again, which would push older ones out.
+        _time.Advance(TimeSpan.FromSeconds(1));
+        new DiskGame(_folder.Path, time: _time).Dispose();
+        _time.Advance(TimeSpan.FromSeconds(1));
+        using (var game = new DiskGame(_folder.Path, time: _time))
+        {
+            game.Storage.Records.Unlock("achievement_new");
+            Assert.Single(game.Storage.Backups!.List());
+        }
+        _time.Advance(TimeSpan.FromSeconds(1));
+        using (var game = new DiskGame(_folder.Path, time: _time))
+            Assert.Equal(2, game.Storage.Backups!.List().Count); // a new record is a change too
+        Play(6);
+        using (var game = new DiskGame(_folder.Path, time: _time))
+            Assert.Equal([6, 5, 5], game.Storage.Backups!.List().Select(b => b.Cash));
+    }
+
+    [Theory]
+    [InlineData("setting", "New game", "Yes, start over")]
+    [InlineData("Dead", null, "Start a new life")]
+    public void The_life_a_new_game_erases_is_backed_up_first(string screen, string? opener, string answer)
+    {
+        Play(700);
+        using var game = new DiskGame(_folder.Path, screen, _time);
+        _time.Advance(TimeSpan.FromSeconds(5));
+        if (opener is not null) game.Press(opener);
+        game.Press(answer);
+        game.Ticks(1);
+
+        Assert.Equal(0, game.Store.ReadInt(SaveKeys.Money));
+        var newest = game.Storage.Backups!.List()[0];
+        Assert.Equal((700, _time.GetUtcNow()), (newest.Cash, newest.MadeAt));
+        Assert.Contains(game.Engine.Screen.Name, new[] { "menu_reg", "instrukce" });
+    }
+
+    [Fact]
+    public void Play_is_backed_up_every_ten_minutes_while_something_changes()
+    {
+        using var game = new DiskGame(_folder.Path, "game", _time);
+        int Count() => game.Storage.Backups!.List().Count;
+        game.Store.WriteInt(SaveKeys.Money, 1);
+        game.Ticks(1);
+        _time.Advance(TimeSpan.FromMinutes(9));
+        game.Store.WriteInt(SaveKeys.Money, 2);
+        game.Ticks(1);
+        Assert.Equal(0, Count());
+
+        _time.Advance(TimeSpan.FromMinutes(1));
+        game.Ticks(5); // nothing changed: nothing to back up
+        Assert.Equal(0, Count());
+        game.Store.WriteInt(SaveKeys.Money, 3);
+        game.Ticks(1);
+        Assert.Equal(3, game.Storage.Backups!.List().Single().Cash);
+
+        _time.Advance(TimeSpan.FromMinutes(10));
+        game.Store.WriteInt(SaveKeys.Money, 4);
+        game.Ticks(1);
+        Assert.Equal([4, 3], game.Storage.Backups!.List().Select(b => b.Cash));
+    }
+
+    [Fact]
+    public void Pruning_keeps_the_newest_ten_and_the_newest_of_each_of_the_last_seven_days()
+    {
+        var start = new DateTimeOffset(2026, 12, 15, 0, 0, 0, TimeSpan.Zero);
+        var time = new FakeTimeProvider(start);
+        time.SetLocalTimeZone(TimeZoneInfo.Utc);
+        using var game = new DiskGame(_folder.Path, time: time);
+        game.Store.WriteInt(SaveKeys.Money, 1);
+        game.Ticks(1);
+        // Three a day, at 09:00, 12:00 and 18:00, from the 15th to the 24th.
+        for (int day = 0; day < 10; day++)
+            foreach (int hour in (int[])[9, 12, 18])
+            {
+                time.SetUtcNow(start.AddDays(day).AddHours(hour));
+                Assert.NotNull(game.Storage.Backups!.TryMake("test"));
+            }
+
+        var kept = game.Storage.Backups!.List().Select(b => b.MadeAt.ToString("dd HH", null)).ToArray();
+        Assert.Equal(
+        [
+            "24 18", "24 12", "24 09", "23 18", "23 12", "23 09", "22 18", "22 12", "22 09", "21 18", // newest ten
+            "20 18", "19 18", "18 18",                                                                  // days 5 to 7
+        ], kept);
+        Assert.Equal(13, Directory.GetFiles(BackupsFolder).Length);
+    }
+
+    [Fact]
+    public void Temporary_and_damaged_files_are_never_listed_and_a_prune_removes_the_temporary_ones()
+    {
+        Play(9);
+        using var game = new DiskGame(_folder.Path, time: _time);
+        var good = Assert.Single(game.Storage.Backups!.List());
+        File.Copy(good.Path, Path.Combine(BackupsFolder, "save-20261224-100000-000.db.partial"));
+        File.WriteAllText(Path.Combine(BackupsFolder, "save-20261224-100000-001.db"), "not a database");
+        Assert.Equal([good.Path], game.Storage.Backups.List().Select(b => b.Path));
+
+        game.Storage.Backups.Prune();
+        Assert.DoesNotContain(Directory.GetFiles(BackupsFolder), f => f.EndsWith(".partial", StringComparison.Ordinal));
+    }
+}
