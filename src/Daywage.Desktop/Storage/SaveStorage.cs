@@ -67,7 +67,7 @@ public sealed class SaveStorage : IDisposable
     /// <summary>Before the last commit at exit: give another program's lock on the save a moment to go.</summary>
     public void PrepareForExit()
     {
-        if (Backend is SqliteSaveBackend sqlite) sqlite.WaitForLocks(TimeSpan.FromSeconds(3));
+        Sqlite?.WaitForLocks(TimeSpan.FromSeconds(3));
     }
 
     public void Dispose() => Backend.Dispose();

@@ -49,23 +49,26 @@ public sealed class RefusedBackupTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(backups.Path), f => f.EndsWith(".partial", StringComparison.Ordinal));
     }
 
-    [TmpfsFolder.Fact]
+    [Fact]
     public void A_new_game_whose_save_is_retried_is_backed_up_once_not_at_every_retry()
     {
-        using var folder = new TmpfsFolder();
-        using var game = new DiskGame(folder.Path);
+        using var game = new DiskGame(_folder.Path);
         game.Store.WriteInt(SaveKeys.Money, 5);
         game.Ticks(1);
-        folder.Fill();
+        // Another program's write lock refuses the new game's commit, which the engine then retries.
+        using var foreign = Sql.Connect(Path.Combine(_folder.Path, "save.db"));
+        foreign.Execute("BEGIN EXCLUSIVE");
         game.Press("New game");
         game.Press("Yes, start over");
         game.Ticks(8, 0.5f); // the engine retries the refused commit about once a second
         game.Storage.Backups!.Finish();
         Assert.NotNull(game.Engine.SaveProblem);
-        Assert.Single(game.Log.Lines, l => l.StartsWith("Backup skipped (before a new game)", StringComparison.Ordinal));
+        Assert.Single(game.Storage.Backups.List());
 
-        folder.Unfill();
+        foreign.Execute("ROLLBACK");
         game.Ticks(3, 0.5f);
+        game.Storage.Backups.Finish();
         Assert.Null(game.Engine.SaveProblem);
+        Assert.Single(game.Storage.Backups.List());
     }
 }
