@@ -65,6 +65,7 @@ internal static class DesktopHost
         NativeHeap.KeepLargeBlocksApart();
         // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
+        Input.MouseButtonQueue.BeginLocating();
         try
         {
             return Run(o, fonts);
@@ -114,14 +115,15 @@ internal static class DesktopHost
         }
         catch (SaveFolderInUseException e)
         {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            StartupMessage.Show(e.Message);
+            log.Write(e.Message);
+            Refuse(o, fonts, e.Message, "Close the other Daywage window first, then start the game again.");
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            StartupMessage.Show("cannot use the save in " + o.DataDir + ": " + e.Message);
+            var message = "Daywage cannot use the save in " + o.DataDir + ": " + e.Message;
+            log.Write(message);
+            Refuse(o, fonts, message, "Check that the folder exists and that you may write to it.");
             return ExitStorage;
         }
         using (storage)
@@ -131,20 +133,45 @@ internal static class DesktopHost
                 StartupMessage.Show("could not open a window on this display.");
                 return ExitNoDisplay;
             }
+            var files = fonts.GetAwaiter().GetResult();
+            int exit;
+            string? unsaved;
             try
             {
                 var chosen = preferences.GetAwaiter().GetResult();
                 foreach (var line in preferencesLog.Lines) log.Write(line);
-                return RunWindow(o, log, storage, fonts.GetAwaiter().GetResult(), chosen, sound);
+                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved);
             }
             finally
             {
                 Raylib.CloseWindow();
             }
+            if (unsaved is null) return exit;
+            // What was played since the last commit is lost for good now: the player must hear it, not only the log.
+            MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
+                "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
+                files.Regular, o.Frames, o.Screenshot);
+            return exit == 0 ? ExitStorage : exit;
         }
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound)
+    /// <summary>Says in a small window of its own why the game does not start (the log has said it already).</summary>
+    private static void Refuse(HostOptions o, Task<FontFiles> fonts, string message, string hint)
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        string? font = null;
+        try
+        {
+            font = fonts.GetAwaiter().GetResult().Regular;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // raylib's own font says it as well
+        }
+        MessageWindow.Show("Daywage can't start", message, hint, font, o.Frames, o.Screenshot);
+    }
+
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -167,7 +194,8 @@ internal static class DesktopHost
         var notices = new Notices();
         var ads = new LocalAdService(callbacks, overlays);
         var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
-        var services = new GameServices(ads, gameService, new SystemRandom(), log, new SystemBrowser(log), callbacks);
+        var browser = new SystemBrowser(log);
+        var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var guidance = new GameGuidance(extensions, notices);
@@ -225,6 +253,7 @@ internal static class DesktopHost
             int backupsBefore = backedUp?.BackupCount ?? 0;
             engine.Tick(dt);
             ticks++;
+            if (browser.TakeFailure() is { } browserFailure) notices.Show(browserFailure, 6f);
             var heard = cues.TakeTick();
             if (player is null && sound.IsCompletedSuccessfully)
             {
@@ -378,7 +407,7 @@ internal static class DesktopHost
         if (signals.Requested)
             log.Write("Closing on a stop signal." + (signals.WakeFailure is { } why ? " It waited for the next input (" + why + ")." : ""));
         storage.PrepareForExit();
-        engine.Shutdown();
+        bool saved = engine.Shutdown();
         if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
         player?.Dispose();
         window.Remember(o.DataDir, log);
@@ -391,6 +420,7 @@ internal static class DesktopHost
             Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
         }
+        unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
         return exit;
     }
 

@@ -21,6 +21,7 @@ internal sealed class InputRouter
 
     private readonly StringBuilder _typed = new();
     private readonly RawInput _raw = new();
+    private readonly TapGuard _guard = new();
     private int _backKeys;
     private Screen? _screen;
     private ScrollArea? _dragArea;
@@ -86,7 +87,10 @@ internal sealed class InputRouter
             if (e.Kind == RawKind.Key) continue;
             var eventAt = Logical(e.At, fit);
             var eventHit = Layout.HitTest(screen, overlays, eventAt.X, eventAt.Y);
-            if (e.Kind == RawKind.Down) Down(eventAt, eventHit);
+            if (e.Kind == RawKind.Down)
+            {
+                if (!_guard.Blocks(Raylib.GetTime())) Down(eventAt, eventHit);
+            }
             else
             {
                 any |= Follow(eventAt, eventHit);
@@ -275,6 +279,7 @@ internal sealed class InputRouter
     private void Reset(Screen screen)
     {
         _screen = screen;
+        _guard.Opened(screen.Name, Raylib.GetTime());
         Focus(null);
         Held = null;
         HeldInside = false;

@@ -53,7 +53,15 @@ public static class Program
         };
         size.Validators.Add(r =>
         {
-            if (ParseSize(r.GetValueOrDefault<string>()) is null) r.AddError("--size takes WxH, e.g. 450x800.");
+            var text = r.GetValueOrDefault<string>();
+            if (ParseSize(text) is not null) return;
+            r.AddError(ReadSize(text) switch
+            {
+                null => "--size takes WxH, e.g. 450x800.",
+                var (w, h) when w < DesktopHost.MinWidth || h < DesktopHost.MinHeight =>
+                    $"--size {text} is too small: the window is at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}.",
+                _ => $"--size {text} is too large: the window is at most {MaxSide}x{MaxSide}.",
+            });
         });
 
         var fullRate = new Option<bool>("--full-rate")
@@ -133,14 +141,20 @@ public static class Program
         return !string.IsNullOrWhiteSpace(env) ? Path.GetFullPath(env) : DefaultDataDir();
     }
 
-    internal static (int W, int H)? ParseSize(string? text)
+    internal const int MaxSide = 16384;
+
+    /// <summary>A window size the game can open.</summary>
+    internal static (int W, int H)? ParseSize(string? text) =>
+        ReadSize(text) is var (w, h) && w >= DesktopHost.MinWidth && h >= DesktopHost.MinHeight && w <= MaxSide && h <= MaxSide ? (w, h) : null;
+
+    /// <summary>WxH as written, whatever the numbers.</summary>
+    private static (int W, int H)? ReadSize(string? text)
     {
         if (text is null) return null;
         var parts = text.Split('x', 'X');
         if (parts.Length != 2) return null;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
-        if (w < DesktopHost.MinWidth || h < DesktopHost.MinHeight || w > 16384 || h > 16384) return null;
         return (w, h);
     }
 

@@ -7,6 +7,11 @@ namespace Daywage.Desktop;
 internal sealed class SystemBrowser(IDiagnosticLog log, string? opener = null) : IBrowser
 {
     private readonly string _opener = opener ?? DefaultOpener();
+    // Set by the opener's exit, on a pool thread; taken on the game's thread.
+    private string? _failure;
+
+    /// <summary>Why the last address could not be opened, once, for the player to read; null while all went well.</summary>
+    public string? TakeFailure() => Interlocked.Exchange(ref _failure, null);
 
     public bool Open(string address)
     {
@@ -20,14 +25,32 @@ internal sealed class SystemBrowser(IDiagnosticLog log, string? opener = null) :
             var psi = new ProcessStartInfo(_opener) { UseShellExecute = false };
             if (OperatingSystem.IsWindows()) psi.ArgumentList.Add("url.dll,FileProtocolHandler");
             psi.ArgumentList.Add(address);
-            using var p = Process.Start(psi);
-            return p is not null;
+            var p = Process.Start(psi);
+            if (p is null)
+            {
+                Fail(address, "the opener did not start");
+                return false;
+            }
+            // xdg-open without a browser to hand the address to says so only by its exit code.
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                if (p.ExitCode != 0) Fail(address, $"{Path.GetFileName(_opener)} exited with code {p.ExitCode}");
+                p.Dispose();
+            };
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Write("Could not open the browser: " + e.Message);
+            Fail(address, e.Message);
             return false;
         }
+    }
+
+    private void Fail(string address, string why)
+    {
+        log.Write("Could not open the browser: " + why);
+        Volatile.Write(ref _failure, "Couldn't open a web browser. The page is " + address);
     }
 
     private static string DefaultOpener() =>

@@ -48,6 +48,41 @@ public sealed class BrowserTests : IDisposable
         Assert.Single(log.Lines);
     }
 
+    /// <summary>The player reads why nothing opened: the opener is missing, or it found no browser (its exit code).</summary>
+    [LinuxTheory]
+    [InlineData("missing", false)]
+    [InlineData("exit 3", true)]
+    [InlineData("exit 0", true)]
+    public void An_opener_that_fails_leaves_a_sentence_for_the_player(string opener, bool started)
+    {
+        var log = new Daywage.Platform.MemoryLog();
+        var script = Path.Combine(_dir, "opener.sh");
+        if (opener != "missing" && !OperatingSystem.IsWindows())
+        {
+            File.WriteAllText(script, "#!/bin/sh\n" + opener + "\n");
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        var browser = new SystemBrowser(log, script);
+
+        Assert.Equal(started, browser.Open("https://example.com/store"));
+
+        string? said = null;
+        for (int i = 0; i < 100 && said is null; i++)
+        {
+            said = browser.TakeFailure();
+            if (said is null) Thread.Sleep(20);
+        }
+        if (opener == "exit 0")
+        {
+            Assert.Null(said);
+            Assert.Empty(log.Lines);
+            return;
+        }
+        Assert.Equal("Couldn't open a web browser. The page is https://example.com/store", said);
+        Assert.Null(browser.TakeFailure()); // said once
+        Assert.Single(log.Lines, l => l.StartsWith("Could not open the browser: ", StringComparison.Ordinal));
+    }
+
     private static string WaitForFile(string path)
     {
         for (int i = 0; i < 100; i++)

@@ -31,6 +31,16 @@ public sealed class PointerFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Cases of a window test that drives the real pointer or keyboard with xdotool.</summary>
+public sealed class PointerTheoryAttribute : TheoryAttribute
+{
+    public PointerTheoryAttribute()
+    {
+        if (!TestDisplay.Available) Skip = TestDisplay.SkipReason;
+        else if (!GameProcess.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool): it moves and clicks the pointer.";
+    }
+}
+
 /// <summary>A test of the X11/Wayland display check, which only Linux and BSD make.</summary>
 public sealed class LinuxFactAttribute : FactAttribute
 {

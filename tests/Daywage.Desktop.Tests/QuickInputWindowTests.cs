@@ -16,17 +16,15 @@ namespace Daywage.Desktop.Tests;
 [Collection(TheDisplay.Name)]
 public sealed class QuickInputWindowTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("daywage-quick-").FullName;
+    private readonly Storage.TempFolder _folder = new();
+    private string Dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [PointerFact]
     public void Every_quick_click_and_key_counts_once()
     {
-        using var game = GameProcess.Start(["--data-dir", _dir, "--screen", ScreenNames.instrukce, "--press", "Start"]);
+        using var game = GameProcess.Start(["--data-dir", Dir, "--screen", ScreenNames.instrukce, "--press", "Start"]);
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         try
         {
@@ -71,23 +69,86 @@ public sealed class QuickInputWindowTests : IDisposable
         }
     }
 
-    /// <summary>The window pixel of the first widget of a screen that matches.</summary>
+    /// <summary>
+    /// Two back keys in one poll are two back keys: the first closes the achievements over the settings, the
+    /// second takes the settings back to "game". The game hears one a tick, so the second waits a tick.
+    /// </summary>
+    [PointerFact]
+    public void Two_back_keys_at_once_both_reach_the_game()
+    {
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(Dir, "twice"), "--screen", ScreenNames.setting, "--press", "Achievements",
+            "--full-rate", "--frames", "120", "--stats"]);
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Thread.Sleep(700); // the achievements are open
+        // 4 ms apart: within one poll mostly, and never the same X timestamp, which GLFW takes for a duplicate.
+        Xdotool("windowfocus", "--sync", window, "key", "--delay", "4", "Escape", "Escape");
+        Assert.True(game.WaitForExit(30_000), "The game did not end its frames.");
+        Assert.True(stdout.Result.Contains("screen at exit: " + ScreenNames.game, StringComparison.Ordinal), stdout.Result);
+    }
+
+    /// <summary>
+    /// "Dead" (and "Arest") open under a finger that is still tapping the screen before: taps in their first half
+    /// second are ignored, later ones work. The game is started on "Dead", so it opens right after the first frame.
+    /// </summary>
+    [PointerFact]
+    public void Taps_in_the_first_half_second_of_Dead_are_ignored_and_later_ones_work()
+    {
+        // Short taps, each held over a poll or two, as a finger gives them.
+        string[] Tap(int x, int y) => ["mousemove", "--window", "{w}", Str(x), Str(y), "mousedown", "1", "sleep", "0.03", "mouseup", "1", "sleep", "0.03"];
+        var (x, y) = Where(ScreenNames.Dead, w => w is Button { Text: "Start a new life" });
+
+        Assert.Equal(ScreenNames.Dead, Run("early", [.. Tap(x, y), .. Tap(x, y), .. Tap(x, y)]));
+        Assert.Equal(ScreenNames.menu_reg, Run("late", ["sleep", "0.8", .. Tap(x, y), "sleep", "0.3"]));
+    }
+
+    /// <summary>Starts on "Dead", waits for the first frame, runs the xdotool steps at once, closes; the screen at exit.</summary>
+    private string Run(string name, string[] steps)
+    {
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(Dir, name), "--screen", ScreenNames.Dead, "--stats"]);
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            using var x = new XWindow(long.Parse(window, CultureInfo.InvariantCulture));
+            var clock = Stopwatch.StartNew();
+            while (x.Grab((int)Layout.Width, (int)Layout.Height) is not { } frame || frame.DistinctColors() < 20)
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The window drew nothing.");
+                Thread.Sleep(5);
+            }
+            Xdotool([.. steps.Select(s => s == "{w}" ? window : s)]);
+            x.RequestClose();
+            Assert.True(game.WaitForExit(30_000), "The game did not close.");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {stderr.Result}");
+        var line = stdout.Result.Split('\n').Single(l => l.StartsWith("screen at exit: ", StringComparison.Ordinal));
+        return line["screen at exit: ".Length..].Trim();
+    }
+
+    /// <summary>The window pixel of the first widget of a screen that matches; it must be in the first view.</summary>
     private static (int X, int Y) Where(string screenName, Func<Widget, bool> match)
     {
         var screen = ScreenCatalog.Build(screenName);
         Layout.Arrange(screen);
         var widget = screen.Widgets().First(match);
+        Assert.True(widget.Bounds.Bottom < Layout.Height - 80, $"{widget} is out of the first view of \"{screenName}\"");
         return Layout.WindowPoint(widget, Layout.Width, Layout.Height);
     }
 
-    private Dictionary<string, SaveValue> Save() => SaveFile.TryRead(_dir) ?? [];
+    private Dictionary<string, SaveValue> Save() => SaveFile.TryRead(Dir) ?? [];
 
     private void WaitForSave(Process game, Func<Dictionary<string, SaveValue>, bool> done, string what)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(20))
         {
-            if (SaveFile.TryRead(_dir) is { } save && done(save)) return;
+            if (SaveFile.TryRead(Dir) is { } save && done(save)) return;
             Assert.False(game.HasExited, $"The game quit before {what}.");
             Thread.Sleep(50);
         }

@@ -12,12 +12,10 @@ public sealed class TestControlsWindowTests : IDisposable
     private static readonly string[] Setting = ["+100000$", "+50000$", "+1000$ in the bank", "+10 months", "+100 days", "Remember the day"];
     private static readonly string[] Health = ["+100 to low vitals"];
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("daywage-test-controls-").FullName;
+    private readonly Storage.TempFolder _folder = new();
+    private string Dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [DisplayFact]
     public void Without_the_switch_no_screen_offers_a_test_control()
@@ -48,7 +46,7 @@ public sealed class TestControlsWindowTests : IDisposable
     /// <summary>Presses the buttons with these texts, one after another, from the screen on, in a fresh folder.</summary>
     private GameProcess.Result Press(string screen, string[] texts, bool testControls)
     {
-        List<string> args = ["--data-dir", Path.Combine(_dir, Guid.NewGuid().ToString("N")), "--screen", screen];
+        List<string> args = ["--data-dir", Path.Combine(Dir, Guid.NewGuid().ToString("N")), "--screen", screen];
         foreach (var text in texts) args.AddRange(["--press", text]);
         args.AddRange(["--frames", (3 * texts.Length + 4).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         if (testControls) args.Add("--test-controls");

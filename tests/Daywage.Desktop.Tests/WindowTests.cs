@@ -148,7 +148,9 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("--screen", "nowhere", "nowhere")]
     [InlineData("--frames", "0", "--frames")]
-    [InlineData("--size", "100x100", "--size")]
+    [InlineData("--size", "100x100", "at least 300x533")]
+    [InlineData("--size", "299x800", "at least 300x533")]
+    [InlineData("--size", "300x20000", "at most 16384x16384")]
     [InlineData("--size", "wide", "--size")]
     public void Bad_options_are_refused_with_a_message(string option, string value, string mentioned)
     {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.MemoryMappedFiles;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -32,7 +33,7 @@ internal static class InternalSymbols
             why = "the library's file is not among the process's mappings";
             return 0;
         }
-        var symbols = FunctionSymbols(File.ReadAllBytes(path), [.. Anchors, symbol]);
+        var symbols = FunctionSymbolsOf(path, [.. Anchors, symbol]);
         if (symbols is null || !symbols.TryGetValue(symbol, out ulong wanted))
         {
             why = $"{Path.GetFileName(path)} has no symbol table with {symbol}";
@@ -73,6 +74,24 @@ internal static class InternalSymbols
         return null;
     }
 
+    // Mapped rather than read: a copy of the library would be a large object, and a collection, at start-up.
+    private static unsafe Dictionary<string, ulong>? FunctionSymbolsOf(string path, string[] names)
+    {
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            long length = Math.Min(new FileInfo(path).Length, int.MaxValue);
+            return FunctionSymbols(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
     /// <summary>The values of the named function symbols in a 64-bit little-endian ELF file's symbol table.</summary>
     internal static Dictionary<string, ulong>? FunctionSymbols(ReadOnlySpan<byte> elf, string[] names)
     {
@@ -80,7 +99,7 @@ internal static class InternalSymbols
         ulong sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);
         int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3A..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
-        if (sectionSize < 64 || sectionsAt + (ulong)(sectionSize * sectionCount) > (ulong)elf.Length) return null;
+        if (sectionSize < 64 || !Fits(sectionsAt, (ulong)(sectionSize * sectionCount), elf.Length)) return null;
 
         for (int i = 0; i < sectionCount; i++)
         {
@@ -90,11 +109,11 @@ internal static class InternalSymbols
             ulong size = BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
             ulong entry = BinaryPrimitives.ReadUInt64LittleEndian(header[0x38..]);
-            if (link >= sectionCount || entry < 24 || at + size > (ulong)elf.Length) return null;
+            if (link >= sectionCount || entry < 24 || !Fits(at, size, elf.Length)) return null;
             var strings = elf.Slice((int)sectionsAt + link * sectionSize, sectionSize);
             ulong stringsAt = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
             ulong stringsSize = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]);
-            if (stringsAt + stringsSize > (ulong)elf.Length) return null;
+            if (!Fits(stringsAt, stringsSize, elf.Length)) return null;
             var names8 = elf.Slice((int)stringsAt, (int)stringsSize);
 
             var wantedBytes = Array.ConvertAll(names, n => System.Text.Encoding.ASCII.GetBytes(n));
@@ -116,4 +135,7 @@ internal static class InternalSymbols
         }
         return null;
     }
+
+    // Offsets from the file itself: checked without overflow, so a damaged file only says no.
+    private static bool Fits(ulong at, ulong size, int length) => at <= (ulong)length && size <= (ulong)length - at;
 }

@@ -17,36 +17,34 @@ internal static unsafe class MouseButtonQueue
 {
     private const int GlfwMouseButtonLeft = 0;
     private const int GlfwPress = 1;
-    private const int Capacity = 256;
+    /// <summary>Events kept between two reads; far more than a poll ever brings.</summary>
+    public const int Capacity = 256;
 
     private static readonly (bool Down, Vector2 At)[] Events = new (bool, Vector2)[Capacity];
     private static int _count;
     private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
 
+    private static Task<(nint Setter, string? Why)>? _locating;
+
+    private static nint _window;
+
     public static bool Installed { get; private set; }
 
-    /// <summary>Puts the queue in front of raylib's callback; call once the window is open. False where it cannot.</summary>
+    /// <summary>Starts finding GLFW's callback setter (a read of the library file) away from the window's thread.</summary>
+    public static void BeginLocating() => _locating ??= Task.Run(Locate);
+
+    /// <summary>Puts the queue in front of raylib's callback for the window open now. False where it cannot.</summary>
     public static bool Install(out string? why)
     {
         why = null;
-        if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
-        {
-            why = "only found on Linux x64";
-            return false;
-        }
-        nint setCallback;
-        try
-        {
-            setCallback = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwSetMouseButtonCallback", out why);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            why = e.Message;
-            return false;
-        }
-        if (setCallback == 0) return false;
         var window = (nint)Raylib.GetWindowHandle();
+        if (Installed && window == _window) return true;
+        // A window after another (the message after the game) is a new GLFW window: it needs the queue again.
+        Installed = false;
+        _count = 0;
+        BeginLocating();
+        (var setCallback, why) = _locating!.GetAwaiter().GetResult();
+        if (setCallback == 0) return false;
         if (window == 0)
         {
             why = "no window";
@@ -54,14 +52,37 @@ internal static unsafe class MouseButtonQueue
         }
         var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback;
         _raylibCallback = set(window, &OnButton);
+        if (_raylibCallback is null)
+        {
+            // raylib always has its callback there: a null one means this was not the GLFW that runs the window.
+            why = "raylib's own callback was not in place";
+            return false;
+        }
+        _window = window;
         Installed = true;
         return true;
     }
 
-    /// <summary>Takes the presses (Down) and releases queued since the last call, oldest first.</summary>
+    private static (nint, string?) Locate()
+    {
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return (0, "only found on Linux x64");
+        try
+        {
+            var setter = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwSetMouseButtonCallback", out var why);
+            return (setter, why);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Only the quick clicks depend on it: the game plays on with raylib's own reading of the mouse.
+            return (0, e.Message);
+        }
+    }
+
+    /// <summary>Takes the presses (Down) and releases queued since the last call, oldest first; room for <see cref="Capacity"/>.</summary>
     public static int Drain(Span<(bool Down, Vector2 At)> into)
     {
-        int n = Math.Min(_count, into.Length);
+        if (into.Length < _count) throw new ArgumentException("Too little room for the queued events.", nameof(into));
+        int n = _count;
         Events.AsSpan(0, n).CopyTo(into);
         _count = 0;
         return n;

@@ -17,7 +17,7 @@ internal readonly record struct RawEvent(RawKind Kind, Vector2 At, KeyboardKey K
 internal sealed class RawInput
 {
     private readonly List<RawEvent> _events = new(32);
-    private readonly (bool Down, Vector2 At)[] _buttons = new (bool, Vector2)[64];
+    private readonly (bool Down, Vector2 At)[] _buttons = new (bool, Vector2)[MouseButtonQueue.Capacity];
 
     /// <summary>This poll's mouse events in the order they came, then its keys in the order they came.</summary>
     public IReadOnlyList<RawEvent> Events => _events;
@@ -27,10 +27,9 @@ internal sealed class RawInput
         _events.Clear();
         if (MouseButtonQueue.Installed)
         {
-            int n;
-            while ((n = MouseButtonQueue.Drain(_buttons)) > 0)
-                for (int i = 0; i < n; i++)
-                    _events.Add(new RawEvent(_buttons[i].Down ? RawKind.Down : RawKind.Up, _buttons[i].At, KeyboardKey.Null));
+            int n = MouseButtonQueue.Drain(_buttons);
+            for (int i = 0; i < n; i++)
+                _events.Add(new RawEvent(_buttons[i].Down ? RawKind.Down : RawKind.Up, _buttons[i].At, KeyboardKey.Null));
         }
         else
         {

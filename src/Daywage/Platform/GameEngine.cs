@@ -160,17 +160,20 @@ public sealed class GameEngine
         TickCount++;
     }
 
-    /// <summary>The last commit, at exit.</summary>
-    public void Shutdown()
+    /// <summary>The last commit, at exit. False (and <see cref="SaveProblem"/> says why) when it failed.</summary>
+    public bool Shutdown()
     {
         try
         {
             Companion?.BeforeCommit(Store.PeekChanges());
             Store.Commit(_backend, Companion?.HasUnsaved == true);
+            return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Services.Log.Write("Could not save at exit: " + e.Message);
+            SaveProblem = e.Message;
+            return false;
         }
     }
 

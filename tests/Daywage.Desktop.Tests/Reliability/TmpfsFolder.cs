@@ -78,6 +78,15 @@ internal sealed class TmpfsFolder : IDisposable
         catch (InvalidOperationException e) { return "needs permission to mount a tmpfs (root): " + e.Message; }
     });
 
+    /// <summary>A window test driven by xdotool on a tmpfs of its own; says why not where either is missing.</summary>
+    public sealed class PointerFactAttribute : Xunit.FactAttribute
+    {
+        public PointerFactAttribute()
+        {
+            Skip = WhyNot.Value ?? new Tests.PointerFactAttribute().Skip;
+        }
+    }
+
     /// <summary>A fact that runs only where a tmpfs can be mounted, and says why not elsewhere.</summary>
     public sealed class FactAttribute : Xunit.FactAttribute
     {
