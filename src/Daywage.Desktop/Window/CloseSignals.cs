@@ -32,7 +32,7 @@ internal sealed unsafe class CloseSignals : IDisposable
             }
             catch (PlatformNotSupportedException)
             {
-                // Not every system has every signal (Windows has no SIGTERM to send); the rest still count.
+                // A system without one of them still has the others.
             }
         }
         return signals;
