@@ -174,4 +174,26 @@ internal static class XInput
         Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {p.StandardError.ReadToEnd()}");
         return output;
     }
+
+    /// <summary>
+    /// The game's visible window, found as soon as it maps: xdotool's own --sync looks only every half second,
+    /// too late for a test that must act in the first moments of a screen.
+    /// </summary>
+    public static string WindowOf(Process game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "search", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var output = p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(20000), "xdotool hung");
+            var first = output.Split('\n')[0].Trim();
+            if (p.ExitCode == 0 && first.Length > 0) return first;
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited, "The game's window never showed.");
+            Thread.Sleep(5);
+        }
+    }
 }

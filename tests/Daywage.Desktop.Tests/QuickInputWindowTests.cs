@@ -110,7 +110,7 @@ public sealed class QuickInputWindowTests : IDisposable
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
-            var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            var window = WindowOf(game);
             using var x = new XWindow(long.Parse(window, CultureInfo.InvariantCulture));
             var clock = Stopwatch.StartNew();
             while (x.Grab((int)Layout.Width, (int)Layout.Height) is not { } frame || frame.DistinctColors() < 20)
