@@ -484,10 +484,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Execute("BEGIN IMMEDIATE");
                 Execute($"PRAGMA application_id={ApplicationId}");
                 Execute($"PRAGMA user_version={SchemaVersion}");
-                Execute($"CREATE TABLE {SaveTable} (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL "
-                    + $"CHECK (type IN ({IntCode}, {FloatCode}, {TextCode})), value ANY) STRICT, WITHOUT ROWID");
-                Execute($"CREATE TABLE {RecordsTable} (kind TEXT NOT NULL, id TEXT NOT NULL, score INTEGER, "
-                    + "PRIMARY KEY (kind, id)) STRICT, WITHOUT ROWID");
+                Execute(SaveSchema.ValuesDefinition);
+                Execute(SaveSchema.RecordsDefinition);
                 Execute("COMMIT");
             }
             SqliteLifeRecord.CreateTables(_db!);
