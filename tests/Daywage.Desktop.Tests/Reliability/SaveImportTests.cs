@@ -96,6 +96,82 @@ public sealed class SaveImportTests : IDisposable
         Assert.Equal("UTF-8", raw.Scalar("PRAGMA encoding"));
     }
 
+    [Fact]
+    public void A_file_swapped_between_a_good_save_and_a_bad_one_while_imports_run_never_brings_the_bad_one_in()
+    {
+        FullLife(_other.Path, 1);
+        string good = Path.Combine(_other.Path, "good.daywage"), bad = Path.Combine(_other.Path, "bad.daywage");
+        using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, good);
+        File.Copy(good, bad);
+        using (var c = Sql.Connect(bad)) c.Execute("CREATE TRIGGER sneaky AFTER UPDATE ON save_values BEGIN DELETE FROM game_service; END");
+        var goodValues = Read(_other.Path).Values.OrderBy(kv => kv.Key).ToArray();
+        FullLife(_folder.Path, 500);
+        var oldValues = Read(_folder.Path).Values.OrderBy(kv => kv.Key).ToArray();
+        File.Copy(good, ExportFile);
+
+        using var stop = new CancellationTokenSource();
+        var swapper = new Thread(() =>
+        {
+            // The path turns from one whole file into the other, as a rename over it does.
+            string staged = ExportFile + ".next";
+            for (int i = 0; !stop.IsCancellationRequested; i++)
+            {
+                File.Copy(i % 2 == 0 ? bad : good, staged, overwrite: true);
+                File.Move(staged, ExportFile, overwrite: true);
+            }
+        });
+        swapper.Start();
+        int imported = 0, refused = 0;
+        try
+        {
+            using var game = new DiskGame(_folder.Path);
+            for (int i = 0; i < 60; i++)
+            {
+                var result = SaveTransfer.Replace(game.Storage, ExportFile, "before an import", backUpCurrent: false);
+                using (var raw = Sql.Connect(_folder.SaveFile, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly))
+                    Assert.Equal(0L, raw.Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'trigger'"));
+                var now = game.Storage.Backend.Load().OrderBy(kv => kv.Key).ToArray();
+                if (result.Succeeded) imported++;
+                else refused++;
+                // Whatever the path held, the save is one whole life, and the answer says which.
+                Assert.Equal(result.Succeeded || imported > 0 ? goodValues : oldValues, now);
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            swapper.Join();
+        }
+        Assert.True(imported > 0 && refused > 0, $"the swaps never showed both files: {imported} imported, {refused} refused");
+    }
+
+    [TmpfsFolder.Fact]
+    public void A_save_in_journal_mode_in_a_read_only_folder_comes_in_with_its_journal_and_nothing_is_made_beside_it()
+    {
+        using var outside = new TmpfsFolder();
+        FullLife(_other.Path, 1);
+        using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
+        string file = Path.Combine(outside.Path, "life.db");
+        using (var writer = Sql.Connect(ExportFile))
+        {
+            writer.Execute("PRAGMA journal_mode=WAL");
+            writer.Execute("PRAGMA wal_autocheckpoint=0");
+            writer.Execute("UPDATE save_values SET value = 4242 WHERE key = 'Money'");
+            // Copied while the writer still holds it: the last change is only in the journal.
+            File.Copy(ExportFile, file);
+            File.Copy(ExportFile + "-wal", file + "-wal");
+        }
+        outside.MakeReadOnly();
+        var beside = Directory.GetFiles(outside.Path).Order().ToArray();
+        FullLife(_folder.Path, 500);
+
+        using var game = new DiskGame(_folder.Path);
+        var result = SaveTransfer.Replace(game.Storage, file, "before an import");
+        Assert.True(result.Succeeded, result.Refusal);
+        Assert.Equal(4242, result.Summary!.Cash);
+        Assert.Equal(beside, Directory.GetFiles(outside.Path).Order().ToArray());
+    }
+
     /// <summary>The same save, table by table and row by row, in a file of another text encoding.</summary>
     private static void CopyWithEncoding(string from, string to, string encoding)
     {
