@@ -1,4 +1,4 @@
-using Daywage.Desktop;
+using Daywage.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Daywage.Desktop.Tests.Display;
