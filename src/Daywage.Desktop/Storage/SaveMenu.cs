@@ -96,6 +96,7 @@ public sealed class SaveMenu
             return;
         }
         var dialog = Show("Import a save", Path.GetFileName(path));
+        dialog.Message.ShortenInMiddle = true;
         var facts = dialog.Card.Body.Add(new Column { Card = true, Padding = 10, Spacing = 4 });
         foreach (var (what, value) in (ReadOnlySpan<(string, string)>)[
             ("Name", s.Name.Length == 0 ? "none" : s.Name), ("Age", Number(s.Age)), ("Cash", Number(s.Cash) + "$"), ("Bank", Number(s.Bank) + "$")])
@@ -138,6 +139,7 @@ public sealed class SaveMenu
             SaveTransfer.Export(_storage, path);
             // The name on a line of its own, so a long folder never splits it.
             var dialog = Show("Save exported", $"{Path.GetFileName(path)}\nwritten to {ExportsFolder}");
+            dialog.Message.ShortenInMiddle = true; // Open folder shows the whole path
             dialog.Card.Body.Add(new Button("Open folder", ButtonStyle.Secondary)).Bind(() =>
             {
                 if (!_opener.Open(ExportsFolder)) _engine.Notices.Show("Could not open the folder.");
