@@ -67,11 +67,13 @@ internal sealed class TextBlock
             Clipped = _width[0] > maxWidth + 0.5f;
             return;
         }
+        // A word broken between its letters reads as two words: enlarged text shrinks before that, as for too
+        // many lines, but never below its 100 % size, where a word too long for any line (a path) still breaks.
+        float wordMin = normalSize > 0 ? Math.Min(normalSize, baseSize) : baseSize;
         while (true)
         {
-            // A word broken between its letters reads as two words: shrink before that, as for too many lines.
             int lines = Wrap(font, text, maxWidth, size);
-            if ((lines <= maxLines && !_brokeWord) || size <= min)
+            if ((lines <= maxLines && (!_brokeWord || size <= wordMin)) || size <= min)
             {
                 Count = Math.Min(lines, maxLines);
                 Size = size;

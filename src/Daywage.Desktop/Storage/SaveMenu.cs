@@ -86,7 +86,7 @@ public sealed class SaveMenu
         if (!extension.Equals(SaveTransfer.Extension, StringComparison.OrdinalIgnoreCase)
             && !extension.Equals(".db", StringComparison.OrdinalIgnoreCase))
         {
-            Show("Can't import this file", $"{Path.GetFileName(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
+            Show("Can't import this file", $"{InSentence(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
             return;
         }
         var inspected = SaveTransfer.Inspect(path);
@@ -107,6 +107,14 @@ public sealed class SaveMenu
         answers.Add(new Button("Replace", ButtonStyle.Danger)).Bind(() => Replace(path, "before an import", backUpCurrent: true, fromOutside: true, "Imported"));
         answers.Add(new Button("Cancel", ButtonStyle.Secondary)).Bind(dialog.Close);
         dialog.Card.CloseButton.Visible = false;
+    }
+
+    /// <summary>A file's name short enough to sit on one line of a sentence: a long one loses its middle.</summary>
+    internal static string InSentence(string path)
+    {
+        const int Most = 28;
+        string name = Path.GetFileName(path);
+        return name.Length <= Most ? name : string.Concat(name.AsSpan(0, Most / 2 - 1), "…", name.AsSpan(name.Length - Most / 2));
     }
 
     private void ShowBackups()
