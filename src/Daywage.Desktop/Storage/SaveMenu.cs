@@ -86,7 +86,7 @@ public sealed class SaveMenu
         if (!extension.Equals(SaveTransfer.Extension, StringComparison.OrdinalIgnoreCase)
             && !extension.Equals(".db", StringComparison.OrdinalIgnoreCase))
         {
-            Show("Can't import this file", $"{Path.GetFileName(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
+            Show("Can't import this file", $"{InSentence(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
             return;
         }
         // What the card shows is what comes in: the checked copy is kept, and the file is not read again.
@@ -97,6 +97,7 @@ public sealed class SaveMenu
             return;
         }
         var dialog = Show("Import a save", Path.GetFileName(path));
+        dialog.Message.ShortenInMiddle = true;
         var facts = dialog.Card.Body.Add(new Column { Card = true, Padding = 10, Spacing = 4 });
         foreach (var (what, value) in (ReadOnlySpan<(string, string)>)[
             ("Name", s.Name.Length == 0 ? "none" : s.Name), ("Age", Number(s.Age)), ("Cash", Number(s.Cash) + "$"), ("Bank", Number(s.Bank) + "$")])
@@ -107,6 +108,14 @@ public sealed class SaveMenu
         answers.Add(new Button("Replace", ButtonStyle.Danger)).Bind(() => Finish(SaveTransfer.Replace(_storage, content, "before an import", backUpCurrent: true), "Imported"));
         answers.Add(new Button("Cancel", ButtonStyle.Secondary)).Bind(dialog.Close);
         dialog.Card.CloseButton.Visible = false;
+    }
+
+    /// <summary>A file's name short enough to sit on one line of a sentence: a long one loses its middle.</summary>
+    internal static string InSentence(string path)
+    {
+        const int Most = 28;
+        string name = Path.GetFileName(path);
+        return name.Length <= Most ? name : string.Concat(name.AsSpan(0, Most / 2 - 1), "…", name.AsSpan(name.Length - Most / 2));
     }
 
     private void ShowBackups()
@@ -139,6 +148,7 @@ public sealed class SaveMenu
             SaveTransfer.Export(_storage, path);
             // The name on a line of its own, so a long folder never splits it.
             var dialog = Show("Save exported", $"{Path.GetFileName(path)}\nwritten to {ExportsFolder}");
+            dialog.Message.ShortenInMiddle = true; // Open folder shows the whole path
             dialog.Card.Body.Add(new Button("Open folder", ButtonStyle.Secondary)).Bind(() =>
             {
                 if (!_opener.Open(ExportsFolder)) _engine.Notices.Show("Could not open the folder.");
