@@ -172,6 +172,25 @@ public sealed class SaveBackupTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_fails_its_check_never_takes_its_final_name_and_leaves_nothing_behind()
+    {
+        Play(9);
+        string path = Path.Combine(_folder.Path, "copy.daywage");
+        using var game = new DiskGame(_folder.Path, time: _time);
+        void Spoiled(Microsoft.Data.Sqlite.SqliteConnection into)
+        {
+            game.Storage.Sqlite!.CopyTo(into);
+            using var c = into.CreateCommand();
+            c.CommandText = "CREATE TRIGGER sneaky AFTER UPDATE ON save_values BEGIN DELETE FROM game_service; END";
+            c.ExecuteNonQuery();
+        }
+
+        var e = Assert.Throws<IOException>(() => SaveCopy.Write(Spoiled, path));
+        Assert.Contains("the copy did not pass the check", e.Message, StringComparison.Ordinal);
+        Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Temporary_and_damaged_files_are_never_listed_and_a_prune_removes_the_temporary_ones()
     {
         Play(9);
