@@ -113,7 +113,10 @@ public sealed class UnreadableSaveTests : IDisposable
         Assert.NotNull(game.Storage.Sqlite!.KeptAside);
 
         using var second = Probe.Start("open", _folder.Path);
+        string? said = second.StandardOutput.ReadLine(); // "open" if it got in, nothing once refused
+        second.StandardInput.WriteLine();
         Assert.True(second.WaitForExit(60_000));
+        Assert.Null(said);
         Assert.Equal(3, second.ExitCode);
         Assert.Contains("already running", second.StandardError.ReadToEnd(), StringComparison.Ordinal);
     }
