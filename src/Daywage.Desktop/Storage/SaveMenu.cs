@@ -89,8 +89,9 @@ public sealed class SaveMenu
             Show("Can't import this file", $"{InSentence(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
             return;
         }
-        var inspected = SaveTransfer.Inspect(path);
-        if (inspected.Summary is not { } s)
+        // What the card shows is what comes in: the checked copy is kept, and the file is not read again.
+        var (inspected, content) = SaveTransfer.Read(path, _storage.Folder);
+        if (inspected.Summary is not { } s || content is null)
         {
             Show("Can't import this file", inspected.Refusal!);
             return;
@@ -104,7 +105,7 @@ public sealed class SaveMenu
         dialog.Card.Body.Add(new Label("Replace your current life?", TextStyle.Heading, TextAlign.Center));
         dialog.Card.Body.Add(new Label("It is backed up first, so it can be restored.", TextStyle.Small, TextAlign.Center));
         var answers = dialog.Card.Body.Add(new Row { Spacing = 8 });
-        answers.Add(new Button("Replace", ButtonStyle.Danger)).Bind(() => Replace(path, "before an import", backUpCurrent: true, fromOutside: true, "Imported"));
+        answers.Add(new Button("Replace", ButtonStyle.Danger)).Bind(() => Finish(SaveTransfer.Replace(_storage, content, "before an import", backUpCurrent: true), "Imported"));
         answers.Add(new Button("Cancel", ButtonStyle.Secondary)).Bind(dialog.Close);
         dialog.Card.CloseButton.Visible = false;
     }
@@ -159,18 +160,20 @@ public sealed class SaveMenu
         }
     }
 
-    private void Replace(string path, string backupReason, bool backUpCurrent, bool fromOutside, string done)
+    private void Replace(string path, string backupReason, bool backUpCurrent, bool fromOutside, string done) =>
+        Finish(SaveTransfer.Replace(_storage, path, backupReason, backUpCurrent, fromOutside), done);
+
+    private void Finish(TransferResult result, string done)
     {
         CloseDialogs();
-        var result = SaveTransfer.Replace(_storage, path, backupReason, backUpCurrent, fromOutside);
         if (result.Summary is not { } s)
         {
             Show("Nothing was replaced", result.Refusal + " Your current life is as it was.");
             return;
         }
-        _engine.Store.ReplaceAll(_storage.Backend.Load());
-        // Through the launch screen, whose gate sends a life that finished its setup on to "game".
-        _engine.RequestScreen(GameEngine.LaunchScreen);
+        // The old screen's scripts hold the old life: none of them runs again, and the launch screen's gate
+        // sends a life that finished its setup on to "game".
+        _engine.ReplaceStore(_storage.Backend.Load());
         _engine.Notices.Show($"{done}: {s.Describe()}.", 5f);
     }
 
