@@ -125,12 +125,12 @@ public sealed class StrangeFileTests : IDisposable
             huge.SetLength(kind == "a file of 16 MB" ? 16L << 20 : 1536L << 20);
         }
         var lines = new MemoryLog();
-        long before = GC.GetTotalAllocatedBytes(precise: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
         var loaded = DesktopPreferences.Load(_folder.Path, lines);
 
         Assert.Equal(new DesktopPreferences(), loaded);
-        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 4 << 20);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20); // read a bounded amount, not the file
         Assert.Contains(lines.Lines, l => l.Contains("using the default preferences", StringComparison.Ordinal));
         Assert.False(Path.Exists(preferences));
         Assert.True(new DesktopPreferences { Volume = 20 }.Save(_folder.Path, lines));
