@@ -35,7 +35,7 @@ public class FolderRulesTests
         ["extras watch, never reach into a rule script"] = (Extras, RuleScripts()),
     };
 
-    [Theory(Skip = "Fails on today's tree until the press outcomes, the composition root and the engine's key table land")]
+    [Theory(Skip = "Fails until the engine takes its key table and backends know no life record")]
     [MemberData(nameof(Edges))]
     public void No_edge_points_the_wrong_way(string rule)
     {
