@@ -18,7 +18,7 @@ public sealed class LifeRecorder : ISaveCompanion
     private readonly LifeRecord _record;
     private readonly GameEngine _engine;
     private readonly TimeProvider _clock;
-    private int _erasesSeen;
+    private int _erasesSeen, _replacesSeen;
     // A death is one event however often its screen opens: counted when reported, then not again until
     // the life goes on (a screen other than "Dead" opens with the vitals and the age in range).
     private bool _dead;
@@ -34,6 +34,7 @@ public sealed class LifeRecorder : ISaveCompanion
         _clock = clock;
         var s = engine.Store;
         _erasesSeen = s.EraseCount;
+        _replacesSeen = s.ReplaceCount;
         ReadAll(s);
         if (!record.Counters.Started && _setUp > 0)
         {
@@ -56,6 +57,14 @@ public sealed class LifeRecorder : ISaveCompanion
     public void BeforeCommit(SaveChanges changes)
     {
         var store = _engine.Store;
+        if (store.ReplaceCount != _replacesSeen)
+        {
+            // Another life was put in place, its record with it: follow its values from here, end nothing.
+            _replacesSeen = store.ReplaceCount;
+            _erasesSeen = store.EraseCount;
+            ReadAll(store);
+            _dead = _setUp > 0 && !LifeGoesOn(store);
+        }
         if (store.EraseCount != _erasesSeen)
         {
             // Counted by the store rather than read from the changes: a retried commit still says "erased".
@@ -102,6 +111,7 @@ public sealed class LifeRecorder : ISaveCompanion
             _record.EndLife(_name, _years, ending, Now());
         }
         _money = _bank = _days = _months = _years = _health = _food = _setUp = 0;
+        _dead = false;
         _name = "";
     }
 
