@@ -22,7 +22,6 @@ public sealed class KeyboardFocusTests
     private static HeadlessGame GameOn(string screen, Action<InputField?>? typing = null)
     {
         var game = new HeadlessGame(seed: 7);
-        _ = new GameGuidance(game.Extensions, game.Engine.Notices);
         bool setup = screen is ScreenNames.menu_reg or ScreenNames.instrukce;
         if (!setup)
         {
