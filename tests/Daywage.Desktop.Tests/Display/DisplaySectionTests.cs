@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Desktop.Display;
+using Daywage.Desktop.Input;
 using Daywage.Desktop.Keyboard;
 using Daywage.Desktop.Preferences;
 using Daywage.Platform;
@@ -68,7 +69,8 @@ public sealed class DisplaySectionTests : IDisposable
     public void At_the_largest_text_the_keyboard_scrolls_each_control_into_view_as_it_is_drawn()
     {
         var (game, settings) = Settings(new DesktopPreferences { TextScalePercent = 150 });
-        var focus = new KeyboardFocus(_ => { }, settings.Theme);
+        // The window's own focus, as its input is built: it must lay out at the chosen size.
+        var focus = new InputRouter(settings.Theme).Keyboard;
         focus.Follow(game.Engine);
         var section = game.Screen.Find("display and sound")!;
         while (focus.KeyDown(game.Engine, FocusKey.Next) && focus.Current is { } now)
