@@ -44,6 +44,8 @@ internal static class DesktopHost
     public const int ExitStorage = 4;
     public const int ExitScreenshot = 5;
     public const int ExitPress = 6;
+    /// <summary>No OpenGL 3.3 (7 is the save commands' failure).</summary>
+    public const int ExitNoOpenGl = 8;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
     public const int DefaultWidth = 450;
@@ -106,7 +108,11 @@ internal static class DesktopHost
         // complaints wait for the main thread, as the log is not written from two threads at once.
         var preferencesLog = new MemoryLog();
         var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        OpenGlCheck.Watch(message =>
+        {
+            log.Write(message);
+            StartupMessage.ShowBox(message);
+        });
         // So is the audio device: a slow or missing one never holds up the window, and it is left
         // closed once tried, so an early exit has nothing of it to close.
         var sound = Task.Run(() => SoundPlayer.Start(log));

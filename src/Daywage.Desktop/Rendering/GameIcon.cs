@@ -60,9 +60,10 @@ internal static unsafe class GameIcon
         try
         {
             Directory.CreateDirectory(folder);
-            // All of raylib's default glyphs, not the '$' alone: raylib sizes a one-glyph atlas by the font size and
-            // writes a '$' taller than that past its end.
-            Font font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, 30 * PackageSizes[^1] / 64, null, 0);
+            // The '$' four times over: raylib sizes the atlas of so few glyphs by the font size alone and writes a
+            // '$' taller than that past the end of a one-glyph atlas. The first copy is the one drawn.
+            int[] dollar = ['$', '$', '$', '$'];
+            Font font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, 30 * PackageSizes[^1] / 64, dollar, dollar.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             using var bold = new GameFont(font, owned: path is not null, path ?? "raylib's built-in font");
             var ico = new List<(int, byte[])>();
