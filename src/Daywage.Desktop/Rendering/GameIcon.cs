@@ -52,7 +52,6 @@ internal static unsafe class GameIcon
             StartupMessage.Show("drawing the icons needs a display.");
             return DesktopHost.ExitNoDisplay;
         }
-        var path = FontLocator.Find(bold: true) ?? FontLocator.Find(bold: false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Daywage icons");
@@ -62,10 +61,12 @@ internal static unsafe class GameIcon
             Directory.CreateDirectory(folder);
             // The '$' four times over: raylib sizes the atlas of so few glyphs by the font size alone and writes a
             // '$' taller than that past the end of a one-glyph atlas. The first copy is the one drawn.
-            int[] dollar = ['$', '$', '$', '$'];
-            Font font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, 30 * PackageSizes[^1] / 64, dollar, dollar.Length);
+            int* dollar = stackalloc int[] { '$', '$', '$', '$' };
+            var face = EmbeddedFont.Bold;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
+            Font font = Raylib.LoadFontFromMemory(type, face.Data, face.Length, 30 * PackageSizes[^1] / 64, dollar, 4);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            using var bold = new GameFont(font, owned: path is not null, path ?? "raylib's built-in font");
+            using var bold = new GameFont(font, owned: true, face.Name);
             var ico = new List<(int, byte[])>();
             foreach (int size in PackageSizes.Union(IconFile.Sizes).Order())
             {
