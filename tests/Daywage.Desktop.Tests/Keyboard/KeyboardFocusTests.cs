@@ -1,9 +1,9 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Keyboard;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using static Daywage.Desktop.Tests.EndToEnd.SaveFile;
 using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
