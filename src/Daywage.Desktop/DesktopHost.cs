@@ -1,15 +1,13 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
 using Daywage.Desktop.Sound;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Window;
-using Daywage.Guidance;
 using System.Diagnostics;
-using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
-using Daywage.Screens;
 using Raylib_cs;
 using Daywage.Desktop.Services;
 using Daywage.Desktop.Input;
@@ -44,6 +42,8 @@ internal static class DesktopHost
     public const int ExitStorage = 4;
     public const int ExitScreenshot = 5;
     public const int ExitPress = 6;
+    /// <summary>No OpenGL 3.3 (7 is the save commands' failure).</summary>
+    public const int ExitNoOpenGl = 8;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
     public const int DefaultWidth = 450;
@@ -99,7 +99,11 @@ internal static class DesktopHost
         // complaints wait for the main thread, as the log is not written from two threads at once.
         var preferencesLog = new MemoryLog();
         var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        OpenGlCheck.Watch(message =>
+        {
+            log.Write(message);
+            StartupMessage.ShowBox(message);
+        });
         // So is the audio device: a slow or missing one never holds up the window, and it is left
         // closed once tried, so an early exit has nothing of it to close.
         var sound = Task.Run(() => SoundPlayer.Start(log));
@@ -223,16 +227,14 @@ internal static class DesktopHost
         var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
         var browser = new Services.SystemBrowser(log);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
-        // Sections the desktop adds to the game's screens (below their own content) register here.
-        var extensions = new ScreenExtensions();
-        var guidance = new GameGuidance(extensions, notices);
         var display = new DisplaySettings(preferences, o.DataDir, log, scale => new TextFit(scale, measure));
         display.Apply();
-        extensions.Add(ScreenNames.setting, display.AddSection);
-        LifeFeature.AddSections(extensions);
-        var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
-        LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
+        var game = DaywageGame.Build(store, storage.Backend, storage.Life, services, new GameOptions
+        {
+            TestControls = o.TestControls, Overlays = overlays, Notices = notices,
+            HostSections = extensions => extensions.Add(ScreenNames.setting, display.AddSection),
+        });
+        var (engine, extensions, guidance) = (game.Engine, game.Extensions, game.Guidance!);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);
