@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Guidance;
-using Daywage.Platform.Testing;
 
 namespace Daywage.Benchmarks;
 

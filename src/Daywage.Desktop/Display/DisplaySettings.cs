@@ -30,6 +30,9 @@ internal sealed class DisplaySettings
 
     public DesktopPreferences Preferences { get; private set; }
 
+    /// <summary>What the preferences make of the drawing; follows every change.</summary>
+    public Theme Theme { get; } = new();
+
     /// <summary>Counts changes, so the host knows to draw the whole window again.</summary>
     public int Version { get; private set; }
 

@@ -37,8 +37,9 @@ internal sealed partial class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, Theme theme)
     {
+        Theme = theme;
         _regular = regular;
         _bold = bold;
         _shapes = shapes;
@@ -421,7 +422,10 @@ internal sealed partial class Renderer
 
     // ---- text ----
 
-    private static float TextScale => Theme.TextSize?.Scale ?? 1;
+    /// <summary>The player's look: its colours, motion and text size.</summary>
+    private Theme Theme { get; }
+
+    private float TextScale => Theme.TextSize?.Scale ?? 1;
 
     /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
     internal static (float Size, int Lines) LabelFit(Label l, float scale)

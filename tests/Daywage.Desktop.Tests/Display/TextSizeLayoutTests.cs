@@ -1,3 +1,4 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
 using Daywage.Earning.Jobs;
@@ -7,7 +8,6 @@ using Daywage.Desktop.Tests.Storage;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Desktop.Rendering;
 

@@ -1,9 +1,9 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Keyboard;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using static Daywage.Desktop.Tests.EndToEnd.SaveFile;
 using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
@@ -11,8 +11,6 @@ using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
 namespace Daywage.Desktop.Tests.Keyboard;
 
 /// <summary>Keyboard play on every screen of the game, checked against the game's own layout and against taps.</summary>
-// The focus lays screens out at the window's text size, which the display tests switch for the process.
-[Collection(Display.ThemeUsers.Name)]
 public sealed class KeyboardFocusTests
 {
     // The screens as the window shows them: the game's own, with the guidance and the life's story joined.

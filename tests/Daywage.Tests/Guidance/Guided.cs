@@ -1,5 +1,5 @@
+using Daywage.Composition;
 using Daywage.Guidance;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Tests.Jobs;
 

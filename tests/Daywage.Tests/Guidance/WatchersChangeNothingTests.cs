@@ -1,9 +1,9 @@
 using Daywage.Body;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning;
 using Daywage.Earning.Jobs;
 using Daywage.Guidance;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Tests.Jobs;
 

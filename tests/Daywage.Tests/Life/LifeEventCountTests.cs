@@ -1,6 +1,6 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning.Jobs;
-using Daywage.Platform.Testing;
 using Daywage.Tests.Jobs;
 
 namespace Daywage.Tests.Life;

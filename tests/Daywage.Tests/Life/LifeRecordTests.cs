@@ -1,10 +1,10 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Earning;
 using Daywage.Earning.Jobs;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Setup;
 using Daywage.Tests.Jobs;
 using static Daywage.Earning.Jobs.JobKey;

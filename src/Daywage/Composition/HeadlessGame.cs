@@ -1,9 +1,10 @@
-using Daywage.Composition;
 using Daywage.Guidance;
 using Daywage.Life;
+using Daywage.Platform;
+using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 
-namespace Daywage.Platform.Testing;
+namespace Daywage.Composition;
 
 /// <summary>
 /// The whole game with an in-memory store and scripted services, driven tick by tick.
