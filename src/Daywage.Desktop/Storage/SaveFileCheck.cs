@@ -80,9 +80,9 @@ internal static class SaveFileCheck
                     if (r.IsDBNull(0) || r.IsDBNull(1)) return "a row has no key or type";
                     string key = r.GetString(0);
                     var expected = SaveKeys.TypeOf(key);
-                    if (expected is null && fromOutside) return $"it holds '{key}', which is not a value of this game";
+                    if (expected is null && fromOutside) return $"it holds '{Printable.Of(key)}', which is not a value of this game";
                     if (!TryDecode(r.GetInt64(1), r.GetString(3), r, out var value))
-                        return $"the value of '{key}' is out of range or not of its type";
+                        return $"the value of '{Printable.Of(key)}' is out of range or not of its type";
                     if (expected is { } type && type != value.Type) return $"'{key}' holds {Words(value.Type)} instead of {Words(type)}";
                     into.Rows.Add(new(key, value));
                 }
@@ -160,7 +160,7 @@ internal static class SaveFileCheck
             string type = r.GetString(0), name = r.GetString(1);
             bool listed = false;
             foreach (var table in Tables) listed |= type == "table" && name == table;
-            if (!listed) return $"the {type} '{name}'";
+            if (!listed) return $"the {type} '{Printable.Of(name)}'";
         }
         return null;
     }

@@ -96,11 +96,11 @@ public sealed class SaveMenu
             Show("Can't import this file", inspected.Refusal!);
             return;
         }
-        var dialog = Show("Import a save", Path.GetFileName(path));
+        var dialog = Show("Import a save", Printable.Of(Path.GetFileName(path)));
         dialog.Message.ShortenInMiddle = true;
         var facts = dialog.Card.Body.Add(new Column { Card = true, Padding = 10, Spacing = 4 });
         foreach (var (what, value) in (ReadOnlySpan<(string, string)>)[
-            ("Name", s.Name.Length == 0 ? "none" : s.Name), ("Age", Number(s.Age)), ("Cash", Number(s.Cash) + "$"), ("Bank", Number(s.Bank) + "$")])
+            ("Name", s.Name.Length == 0 ? "none" : Printable.Of(s.Name)), ("Age", Number(s.Age)), ("Cash", Number(s.Cash) + "$"), ("Bank", Number(s.Bank) + "$")])
             facts.Add(new Row(new Label(what), new Label(value, TextStyle.Body, TextAlign.Right)));
         dialog.Card.Body.Add(new Label("Replace your current life?", TextStyle.Heading, TextAlign.Center));
         dialog.Card.Body.Add(new Label("It is backed up first, so it can be restored.", TextStyle.Small, TextAlign.Center));
@@ -202,7 +202,7 @@ public sealed class SaveMenu
     }
 
     private static string Describe(BackupEntry e) => string.Create(CultureInfo.InvariantCulture,
-        $"{(e.Name.Length == 0 ? "No name" : e.Name)}, age {e.Age}, {e.Cash}$");
+        $"{(e.Name.Length == 0 ? "No name" : Printable.Of(e.Name))}, age {e.Age}, {e.Cash}$");
 
     private string Date(BackupEntry e) =>
         TimeZoneInfo.ConvertTime(e.MadeAt, _time.LocalTimeZone).ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);

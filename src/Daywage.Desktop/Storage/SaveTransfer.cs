@@ -11,7 +11,7 @@ public sealed record SaveSummary(string Name, int Age, int Cash, int Bank)
         c.ReadInt(SaveKeys.Money), c.ReadInt(SaveKeys.BankMoney));
 
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"{(Name.Length == 0 ? "No name" : Name)}, age {Age}, cash {Cash}$, bank {Bank}$");
+        $"{(Name.Length == 0 ? "No name" : Printable.Of(Name))}, age {Age}, cash {Cash}$, bank {Bank}$");
 }
 
 /// <summary>The result of putting a file in place of the save: what came in, or why nothing did.</summary>
