@@ -7,7 +7,7 @@ using Daywage.Screens;
 namespace Daywage.Desktop.Storage;
 
 /// <summary>A card of the save's own over the screen: a list, a question or a message.</summary>
-public sealed class SaveDialog : Overlay
+public class SaveDialog : Overlay
 {
     private readonly OverlayStack _stack;
 
@@ -23,6 +23,40 @@ public sealed class SaveDialog : Overlay
     public void Close() => _stack.Close(this);
 
     public override void BackKey() => Close();
+}
+
+/// <summary>The card shown while a dropped file is checked; it gives way to the answer once there is one.</summary>
+internal sealed class CheckingDialog : SaveDialog
+{
+    private readonly OverlayStack _stack;
+    private readonly Task<(TransferResult, SaveContent?)> _checking;
+    private readonly Action<(TransferResult, SaveContent?)> _answer;
+    private readonly string _name;
+    private float _waited;
+
+    public CheckingDialog(OverlayStack stack, string name, Task<(TransferResult, SaveContent?)> checking,
+        Action<(TransferResult, SaveContent?)> answer) : base(stack, "Checking the file", $"Checking {name}…")
+    {
+        _stack = stack;
+        _name = name;
+        _checking = checking;
+        _answer = answer;
+    }
+
+    // Ticks go on at full rate while it waits, so the answer shows the moment it is there.
+    public override bool Animates => true;
+
+    public override void Advance(float seconds)
+    {
+        _waited += seconds;
+        if (!_checking.IsCompleted)
+        {
+            Message.Text = string.Create(CultureInfo.InvariantCulture, $"Checking {_name}… {(int)_waited} s");
+            return;
+        }
+        _stack.Close(this);
+        _answer(_checking.Result);
+    }
 }
 
 /// <summary>
@@ -89,8 +123,26 @@ public sealed class SaveMenu
             Show("Can't import this file", $"{InSentence(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
             return;
         }
+        // Copied and checked on a worker: a small file answers at once, a big one shows the card below meanwhile,
+        // and no frame waits for more than a moment.
+        var checking = Task.Run(() => SaveTransfer.Read(path, _storage.Folder));
+        if (checking.Wait(QuickAnswer))
+        {
+            ShowChecked(path, checking.Result);
+            return;
+        }
+        var wait = new CheckingDialog(_engine.Overlays, Printable.Of(Path.GetFileName(path)), checking,
+            result => ShowChecked(path, result));
+        _engine.Overlays.Show(wait);
+    }
+
+    /// <summary>How long a drop's check may hold up a frame before the card that waits for it is shown.</summary>
+    private static readonly TimeSpan QuickAnswer = TimeSpan.FromMilliseconds(30);
+
+    private void ShowChecked(string path, (TransferResult Result, SaveContent? Content) read)
+    {
         // What the card shows is what comes in: the checked copy is kept, and the file is not read again.
-        var (inspected, content) = SaveTransfer.Read(path, _storage.Folder);
+        var (inspected, content) = read;
         if (inspected.Summary is not { } s || content is null)
         {
             Show("Can't import this file", inspected.Refusal!);
