@@ -74,6 +74,7 @@ internal sealed partial class Renderer
             ApplyClip();
         }
 
+        Arrange(engine);
         if (engine.HasScreen)
         {
             var screen = engine.Screen;
@@ -83,7 +84,6 @@ internal sealed partial class Renderer
                 _blocks.Clear();
                 _screen = screen;
             }
-            Layout.Arrange(screen, Theme.TextSize);
             DrawWidget(screen.Root, 0);
             var panels = screen.Panels;
             for (int i = 0; i < panels.Count; i++)
@@ -91,11 +91,7 @@ internal sealed partial class Renderer
         }
 
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
-            DrawModal(overlays[i].Card);
-        }
+        for (int i = 0; i < overlays.Count; i++) DrawModal(overlays[i].Card);
 
         if (input.Keyboard.RingOn(engine) is { } ring) DrawFocusRing(ring);
 
@@ -424,6 +420,14 @@ internal sealed partial class Renderer
     private static float TextScale => Theme.TextSize?.Scale ?? 1;
 
     /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
+    /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
+    internal static void Arrange(GameEngine engine)
+    {
+        if (engine.HasScreen) Layout.Arrange(engine.Screen, Theme.TextSize);
+        var overlays = engine.Overlays.Open;
+        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
+    }
+
     internal static (float Size, int Lines) LabelFit(Label l, float scale)
     {
         // Enlarged text gets the lines layout made room for; at 100 % that is the label's own count.
