@@ -129,7 +129,15 @@ public static class Program
             };
             return DesktopHost.Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // The refusal and where to read more: the whole help above it would bury the one line that matters.
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("See daywage --help for the options.");
+            return 1;
+        }
+        return parsed.Invoke();
     }
 
     internal static string DefaultDataDir() =>
