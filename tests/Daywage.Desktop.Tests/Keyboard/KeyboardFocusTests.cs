@@ -1,3 +1,4 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Input;
 using Daywage.Desktop.Keyboard;
@@ -6,7 +7,6 @@ using Daywage.Desktop.Tests.EndToEnd;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using static Daywage.Desktop.Tests.EndToEnd.SaveFile;
 using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
@@ -25,7 +25,6 @@ public sealed class KeyboardFocusTests
     private static HeadlessGame GameOn(string screen, Action<InputField?>? typing = null)
     {
         var game = new HeadlessGame(seed: 7);
-        _ = new GameGuidance(game.Extensions, game.Engine.Notices);
         bool setup = screen is ScreenNames.menu_reg or ScreenNames.instrukce;
         if (!setup)
         {
