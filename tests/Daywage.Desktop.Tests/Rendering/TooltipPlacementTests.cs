@@ -3,6 +3,7 @@ using Daywage.Desktop.Rendering;
 using Daywage.Earning.Jobs;
 using Daywage.Guidance;
 using Daywage.Platform;
+using Daywage.Composition;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
@@ -19,7 +20,7 @@ public sealed class TooltipPlacementTests
     public void A_tip_sits_clear_of_its_term_and_of_the_warning_and_buttons_beside_it(string name)
     {
         var game = new HeadlessGame();
-        var guidance = new GameGuidance(game.Extensions, game.Engine.Notices);
+        var guidance = game.Guidance!;
         // Worn out with every requirement held: every job card shows its warning above its button.
         game.Store.WriteInt(SaveKeys.objsochscen, 1);
         game.Store.WriteInt(SaveKeys.currentHealth, 3);
