@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Text;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
@@ -13,9 +14,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WriteUtf8();
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
+            Description = OperatingSystem.IsWindows()
+                ? $"Folder for the save and daywage.log (default: %{DataDirVariable}%, else %LOCALAPPDATA%\\Daywage, here {DefaultDataDir()})."
+                : $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
         };
         var frames = new Option<int?>("--frames")
         {
@@ -138,6 +142,26 @@ public static class Program
             return 1;
         }
         return parsed.Invoke();
+    }
+
+    /// <summary>
+    /// Windows writes stderr and stdout in the console's code page, where "Вошел" turns to "?????": UTF-8
+    /// there too, through the console's own setting where there is a console, else straight to the handles.
+    /// </summary>
+    private static void WriteUtf8()
+    {
+        if (!OperatingSystem.IsWindows()) return; // UTF-8 already
+        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        try
+        {
+            Console.OutputEncoding = utf8;
+        }
+        catch (IOException)
+        {
+            // A GUI program started without a console: its handles are pipes or files, which take the bytes.
+            Console.SetOut(new StreamWriter(Console.OpenStandardOutput(), utf8) { AutoFlush = true });
+            Console.SetError(new StreamWriter(Console.OpenStandardError(), utf8) { AutoFlush = true });
+        }
     }
 
     internal static string DefaultDataDir() =>

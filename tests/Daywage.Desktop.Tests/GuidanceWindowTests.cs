@@ -37,8 +37,8 @@ public sealed class GuidanceWindowTests : IDisposable
         var picture = Picture.Load(shot);
         // Inside the filled part of each bar, below its highlight strip.
         Color Fill(Bar bar) => picture[(int)(bar.Bounds.X + 8), (int)(bar.Bounds.Y + bar.Bounds.H * 0.7f)];
-        Assert.Equal(Theme.VitalLow, Fill(bars[0]));
-        Assert.Equal(Theme.VitalCritical, Fill(bars[1]));
+        Assert.Equal(Palette.Dark.VitalLow, Fill(bars[0]));
+        Assert.Equal(Palette.Dark.VitalCritical, Fill(bars[1]));
     }
 
     [PointerFact]
@@ -67,7 +67,7 @@ public sealed class GuidanceWindowTests : IDisposable
             {
                 inside++;
                 var c = p[x, y];
-                if (c.R == Theme.TipFill.R && c.G == Theme.TipFill.G && c.B == Theme.TipFill.B) filled++;
+                if (c.R == Palette.Dark.TipFill.R && c.G == Palette.Dark.TipFill.G && c.B == Palette.Dark.TipFill.B) filled++;
             }
         return (double)filled / inside;
     }

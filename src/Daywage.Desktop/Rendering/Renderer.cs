@@ -37,8 +37,9 @@ internal sealed partial class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, Theme theme)
     {
+        Theme = theme;
         _regular = regular;
         _bold = bold;
         _shapes = shapes;
@@ -74,7 +75,7 @@ internal sealed partial class Renderer
             ApplyClip();
         }
 
-        Arrange(engine);
+        Arrange(engine, Theme);
         if (engine.HasScreen)
         {
             var screen = engine.Screen;
@@ -417,17 +418,20 @@ internal sealed partial class Renderer
 
     // ---- text ----
 
-    private static float TextScale => Theme.TextSize?.Scale ?? 1;
+    /// <summary>The player's look: its colours, motion and text size.</summary>
+    private Theme Theme { get; }
 
-    /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
+    private float TextScale => Theme.TextSize?.Scale ?? 1;
+
     /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
-    internal static void Arrange(GameEngine engine)
+    internal static void Arrange(GameEngine engine, Theme theme)
     {
-        if (engine.HasScreen) Layout.Arrange(engine.Screen, Theme.TextSize);
+        if (engine.HasScreen) Layout.Arrange(engine.Screen, theme.TextSize);
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
+        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, theme.TextSize);
     }
 
+    /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
     internal static (float Size, int Lines) LabelFit(Label l, float scale)
     {
         // Enlarged text gets the lines layout made room for; at 100 % that is the label's own count.

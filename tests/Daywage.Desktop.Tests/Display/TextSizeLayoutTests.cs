@@ -19,8 +19,6 @@ namespace Daywage.Desktop.Tests.Display;
 /// 100 %, and nothing sticks out of the viewport or its card. Layout works in logical units, so this
 /// holds at every window size, the smallest (300 x 533) included.
 /// </summary>
-// The cards are laid out at the window's text size, which the display tests switch for the process.
-[Collection(ThemeUsers.Name)]
 public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<MeasuringFonts>
 {
     public static TheoryData<int, string> Cases()
@@ -136,23 +134,13 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         var fit = percent == 100 ? null : new TextFit(percent / 100f, new FontTextMeasure(fonts.Regular, fonts.Bold));
         var faults = new List<string>();
         var normal = new Probe(1, [], null, faults);
-        var was = Theme.TextSize;
-        try
+        // Laid out as the renderer lays the frame out, at the player's text size.
+        Renderer.Arrange(engine, new Theme());
+        Check(card, card.Bounds, normal);
+        if (fit is not null)
         {
-            // Laid out as the renderer lays the frame out, at the player's text size.
-            Theme.TextSize = null;
-            Renderer.Arrange(engine);
-            Check(card, card.Bounds, normal);
-            if (fit is not null)
-            {
-                Theme.TextSize = fit;
-                Renderer.Arrange(engine);
-                Check(card, card.Bounds, new Probe(fit.Scale, [], normal.Sizes, faults));
-            }
-        }
-        finally
-        {
-            Theme.TextSize = was;
+            Renderer.Arrange(engine, new Theme { TextSize = fit });
+            Check(card, card.Bounds, new Probe(fit.Scale, [], normal.Sizes, faults));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
@@ -173,23 +161,15 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
     private Dictionary<Widget, float> Measure(GameEngine engine, Probe probe, TextFit? fit)
     {
         var screen = engine.Screen;
-        var was = Theme.TextSize;
-        Theme.TextSize = fit;
-        try
+        var theme = new Theme { TextSize = fit };
+        Renderer.Arrange(engine, theme);
+        Check(screen.Root, screen.Root.Bounds, probe);
+        foreach (var panel in screen.Panels)
         {
-            Renderer.Arrange(engine);
-            Check(screen.Root, screen.Root.Bounds, probe);
-            foreach (var panel in screen.Panels)
-            {
-                panel.Show();
-                Renderer.Arrange(engine);
-                Check(panel, panel.Bounds, probe);
-                panel.Hide();
-            }
-        }
-        finally
-        {
-            Theme.TextSize = was;
+            panel.Show();
+            Renderer.Arrange(engine, theme);
+            Check(panel, panel.Bounds, probe);
+            panel.Hide();
         }
         return probe.Sizes;
     }

@@ -14,8 +14,6 @@ using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
 namespace Daywage.Desktop.Tests.Keyboard;
 
 /// <summary>Keyboard play on every screen of the game, checked against the game's own layout and against taps.</summary>
-// The focus lays screens out at the window's text size, which the display tests switch for the process.
-[Collection(Display.ThemeUsers.Name)]
 public sealed class KeyboardFocusTests
 {
     // The screens as the window shows them: the game's own, with the guidance and the life's story joined.
