@@ -120,6 +120,12 @@ internal static class DesktopHost
             Refuse(o, e.Message, "Close the other Daywage window first, then start the game again.");
             return ExitStorage;
         }
+        catch (SaveFolderLockException e)
+        {
+            log.Write(e.Message);
+            Refuse(o, e.Message, "Choose a save folder on a disk of this computer with --data-dir.");
+            return ExitStorage;
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var message = "Daywage cannot use the save in " + o.DataDir + ": " + e.Message;
@@ -137,11 +143,12 @@ internal static class DesktopHost
             var files = fonts.GetAwaiter().GetResult();
             int exit;
             string? unsaved;
+            Palette palette;
             try
             {
                 var chosen = preferences.GetAwaiter().GetResult();
                 foreach (var line in preferencesLog.Lines) log.Write(line);
-                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved);
+                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved, out palette);
             }
             finally
             {
@@ -151,7 +158,7 @@ internal static class DesktopHost
             // What was played since the last commit is lost for good now: the player must hear it, not only the log.
             MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
                 "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
-                o.Frames, o.Screenshot);
+                o.Frames, o.Screenshot, palette);
             return exit == 0 ? ExitStorage : exit;
         }
     }
@@ -163,7 +170,7 @@ internal static class DesktopHost
         MessageWindow.Show("Daywage can't start", message, hint, o.Frames, o.Screenshot);
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved, out Palette palette)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -180,12 +187,13 @@ internal static class DesktopHost
 
         var game = BuildGame(o, log, storage, preferences, new FontTextMeasure(regular, bold));
         var engine = game.Engine;
-        var renderer = new Renderer(regular, bold, shapes);
+        var theme = game.Display.Theme;
+        var renderer = new Renderer(regular, bold, shapes, theme);
         using var picture = new PictureCache();
         var stats = new FrameStats();
         var script = new ScriptedRun(o);
-        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
-        var loop = new FrameLoop(o, log, game, input, new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats),
+        var input = new InputRouter(theme) { ToggleFullscreen = window.ToggleFullscreen };
+        var loop = new FrameLoop(o, log, game, input, new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats, theme),
             script, stats, bold, sound);
         using var signals = CloseSignals.Listen();
         int exit = loop.Run(signals);
@@ -209,6 +217,7 @@ internal static class DesktopHost
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
         }
         unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
+        palette = theme.Current; // the message after the window closes keeps the player's look
         return exit;
     }
 
