@@ -81,7 +81,7 @@ public static class Program
 
         var writeIcons = new Option<string?>("--write-icons")
         {
-            Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
+            Description = "Write the game's icon as PNGs at 48, 128 and 256 px and as daywage.ico (the Windows exe's) into DIR and exit (for the packages).",
         };
 
         var export = new Option<string?>("--export")
