@@ -81,7 +81,7 @@ public static class Program
 
         var writeIcons = new Option<string?>("--write-icons")
         {
-            Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
+            Description = "Write the game's icon as PNGs at 48, 128 and 256 px and as daywage.ico (the Windows exe's) into DIR and exit (for the packages).",
         };
 
         var export = new Option<string?>("--export")
@@ -135,7 +135,15 @@ public static class Program
             };
             return DesktopHost.Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // The refusal and where to read more: the whole help above it would bury the one line that matters.
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("See daywage --help for the options.");
+            return 1;
+        }
+        return parsed.Invoke();
     }
 
     /// <summary>

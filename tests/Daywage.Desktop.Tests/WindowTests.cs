@@ -161,7 +161,12 @@ public sealed class WindowTests : IDisposable
         var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "bad"), option, value]);
 
         Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains(mentioned, run.Stderr);
+        // The refusal alone, then where the options are: never the whole help above it.
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 2, "stderr: " + run.Stderr);
+        Assert.Contains(mentioned, lines[0]);
+        Assert.Equal("See daywage --help for the options.", lines[1]);
+        Assert.Equal("", run.Stdout.Trim());
     }
 
     [Fact]
