@@ -121,7 +121,7 @@ internal static class SaveFileCheck
             if (text.ExecuteScalar() is string key) return $"the value of '{Printable.Of(key)}' is longer than any the game writes";
         foreach (var table in SqliteLifeRecord.Tables)
         {
-            if (Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'") is not long and > 0) continue;
+            if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
             if ((long)Scalar(db, $"SELECT count(*) FROM {table}")! > MaxLifeRows)
                 return "the life's record holds more rows than any life makes";
         }

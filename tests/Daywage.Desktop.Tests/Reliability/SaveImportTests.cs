@@ -7,7 +7,7 @@ using Daywage.Platform;
 namespace Daywage.Desktop.Tests.Reliability;
 
 /// <summary>Files brought in from outside: every bad kind refused with the save untouched, a good one whole.</summary>
-public sealed class SaveImportTests : IDisposable
+public sealed class SaveImportTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly TempFolder _other = new();
@@ -142,6 +142,8 @@ public sealed class SaveImportTests : IDisposable
             stop.Cancel();
             swapper.Join();
         }
+        output.WriteLine($"60 imports while the path turned from one file to the other: {imported} came in whole, "
+            + $"{refused} refused with the save as it was; a trigger in the save after any of them: never");
         Assert.True(imported > 0 && refused > 0, $"the swaps never showed both files: {imported} imported, {refused} refused");
     }
 
