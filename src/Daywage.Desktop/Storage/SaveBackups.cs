@@ -122,7 +122,7 @@ public sealed partial class SaveBackups
         Finish();
         var files = Files();
         if (files.Count == 0) return false;
-        var content = new SaveContent();
+        var content = new SaveContent { KeepLife = false };
         if (SaveFileCheck.CheckFile(files[0].Path, content) is not null) return false;
         var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
         foreach (var (key, value) in rows) values[key] = value;
@@ -147,7 +147,7 @@ public sealed partial class SaveBackups
         var list = new List<BackupEntry>();
         foreach (var (path, madeAt) in Files())
         {
-            var content = new SaveContent();
+            var content = new SaveContent { KeepLife = false };
             if (SaveFileCheck.CheckFile(path, content) is not null) continue;
             list.Add(new BackupEntry(path, madeAt, content.ReadText(SaveKeys.nuha), content.ReadInt(SaveKeys.hodov),
                 content.ReadInt(SaveKeys.Money), content.ReadInt(SaveKeys.BankMoney)));

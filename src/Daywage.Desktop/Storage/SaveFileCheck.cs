@@ -12,6 +12,8 @@ internal sealed class SaveContent
     public List<KeyValuePair<string, SaveValue>> Rows { get; } = [];
     public List<(string Kind, string Id, long? Score)> Records { get; } = [];
     public StoredLifeRecord Life { get; set; } = new();
+    /// <summary>False for a check that only needs the verdict and the values: the record is checked, not built.</summary>
+    public bool KeepLife { get; init; } = true;
 
     public int ReadInt(string key) => Find(key) is { Type: SaveKeyType.Int } v ? v.Int : 0;
     public string ReadText(string key) => Find(key) is { Type: SaveKeyType.Text } v ? v.Text : "";
@@ -69,7 +71,7 @@ internal static class SaveFileCheck
                 return $"it has save format {version}, not {SqliteSaveBackend.SchemaVersion}";
             if (ForeignObject(db) is { } foreign) return $"it holds {foreign}, which no save has";
             if (SaveSchema.DefinitionProblem(db) is { } definition) return definition;
-            if (SqliteLifeRecord.TryRead(db, out var life) is { } lifeProblem) return lifeProblem;
+            if (SqliteLifeRecord.TryRead(db, out var life, into.KeepLife) is { } lifeProblem) return lifeProblem;
             into.Life = life;
 
             using (var read = Command(db, $"SELECT key, type, value, typeof(value) FROM {ValuesTable}"))

@@ -73,7 +73,11 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
     /// Reads the record of an open save, checking it as it goes: null and the record, or why the tables are
     /// not a life's record. Missing tables are an empty record. Also for checking a file before it is imported.
     /// </summary>
-    public static string? TryRead(SqliteConnection db, out StoredLifeRecord record)
+    /// <param name="keep">
+    /// False checks every row just the same but builds no record: for a check whose record would be thrown
+    /// away (the look before a save is opened for writing, a backup's copy, the comparison with a backup).
+    /// </param>
+    public static string? TryRead(SqliteConnection db, out StoredLifeRecord record, bool keep = true)
     {
         record = new StoredLifeRecord();
         try
@@ -82,27 +86,37 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
                 if (ShapeProblem(db, table, columns) is { } problem) return problem;
             var counters = new LifeCounters();
             if (Exists(db, LifeTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {LifeTable}"))
-                {
-                    counters.Started = Int(r[1]) != 0;
-                    counters.StartedAt = r[2] is long ms ? DateTimeOffset.FromUnixTimeMilliseconds(ms) : null;
-                    counters.FirstCalendarDay = Int(r[3]);
-                }
+                using (var c = Command(db, $"SELECT * FROM {LifeTable}"))
+                using (var r = c.ExecuteReader())
+                    while (r.Read())
+                    {
+                        counters.Started = Int(r, 1) != 0;
+                        counters.StartedAt = r.IsDBNull(2) ? null : DateTimeOffset.FromUnixTimeMilliseconds(Long(r, 2));
+                        counters.FirstCalendarDay = Int(r, 3);
+                    }
             if (Exists(db, DaysTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {DaysTable} ORDER BY day"))
-                {
-                    // Rows come in order of day, so the last one read leaves the latest counters.
-                    counters.DaysLived = Int(r[0]);
-                    (counters.EarnPresses, counters.JobPresses, counters.CrimePresses) = (Int(r[6]), Int(r[7]), Int(r[8]));
-                    (counters.Arrests, counters.Deaths, counters.VideosFinished) = (Int(r[9]), Int(r[10]), Int(r[11]));
-                    (counters.HighestCash, counters.HighestWorth) = (Int(r[12]), (long)r[13]!);
-                    record.PutDay(new DayRow(Int(r[0]), Int(r[1]), Int(r[2]), Int(r[3]), Int(r[4]), Int(r[5])), counters);
-                }
+                using (var c = Command(db, $"SELECT * FROM {DaysTable} ORDER BY day"))
+                using (var r = c.ExecuteReader())
+                    while (r.Read())
+                    {
+                        // Rows come in order of day, so the last one read leaves the latest counters.
+                        var day = new DayRow(Int(r, 0), Int(r, 1), Int(r, 2), Int(r, 3), Int(r, 4), Int(r, 5));
+                        counters.DaysLived = day.Day;
+                        (counters.EarnPresses, counters.JobPresses, counters.CrimePresses) = (Int(r, 6), Int(r, 7), Int(r, 8));
+                        (counters.Arrests, counters.Deaths, counters.VideosFinished) = (Int(r, 9), Int(r, 10), Int(r, 11));
+                        (counters.HighestCash, counters.HighestWorth) = (Int(r, 12), Long(r, 13));
+                        if (keep) record.PutDay(day);
+                    }
             record.PutLife(counters);
             if (Exists(db, PastLivesTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {PastLivesTable}"))
-                    record.PutPastLife(new PastLife(Int(r[0]), (string)r[1]!, Int(r[2]), Int(r[3]), Int(r[4]),
-                        (LifeEnding)Int(r[5]), DateTimeOffset.FromUnixTimeMilliseconds((long)r[6]!)));
+                using (var c = Command(db, $"SELECT * FROM {PastLivesTable}"))
+                using (var r = c.ExecuteReader())
+                    while (r.Read())
+                    {
+                        var life = new PastLife(Int(r, 0), Text(r, 1), Int(r, 2), Int(r, 3), Int(r, 4),
+                            (LifeEnding)Int(r, 5), DateTimeOffset.FromUnixTimeMilliseconds(Long(r, 6)));
+                        if (keep) record.PutPastLife(life);
+                    }
             return null;
         }
         catch (Exception e) when (e is InvalidCastException or OverflowException or ArgumentOutOfRangeException or NullReferenceException)
@@ -155,22 +169,23 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         return (long)c.ExecuteScalar()! > 0;
     }
 
-    private static List<object?[]> Rows(SqliteConnection db, string sql)
+    private static SqliteCommand Command(SqliteConnection db, string sql)
     {
-        using var c = db.CreateCommand();
+        var c = db.CreateCommand();
         c.CommandText = sql;
-        using var r = c.ExecuteReader();
-        var rows = new List<object?[]>();
-        while (r.Read())
-        {
-            var row = new object?[r.FieldCount];
-            for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
-            rows.Add(row);
-        }
-        return rows;
+        return c;
     }
 
-    private static int Int(object? v) => checked((int)(long)v!);
+    // Typed reads, each value as stored, never boxed: a value of another storage class (or a NULL where a
+    // number belongs) is refused as a cast of the boxed value was.
+    private static long Long(SqliteDataReader r, int i) => r.IsDBNull(i)
+        ? throw new NullReferenceException($"column {i} is null")
+        : r.GetFieldType(i) == typeof(long) ? r.GetInt64(i) : throw new InvalidCastException($"column {i} holds no integer");
+
+    private static int Int(SqliteDataReader r, int i) => checked((int)Long(r, i));
+
+    private static string Text(SqliteDataReader r, int i) => !r.IsDBNull(i) && r.GetFieldType(i) == typeof(string)
+        ? r.GetString(i) : throw new InvalidCastException($"column {i} holds no text");
 
     private static SqliteCommand Make(SqliteConnection db, string sql, int parameters)
     {

@@ -272,8 +272,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
 
         // Judge the file on a read-only connection first: closing a writing one would fold a foreign
-        // file's journal into it, and a file set aside must stay exactly as it was found.
-        var found = Inspect();
+        // file's journal into it, and a file set aside must stay exactly as it was found. The judgement checks
+        // the life's record whole; the record itself is built once, by the read below.
+        var found = Inspect(keepLife: false);
         if (found.Unreadable is { } why)
         {
             if (!SetAside(why, out string? problem))
@@ -299,6 +300,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _loaded = verdict.Rows;
         Records.Fill(verdict.Records);
         _lifeFound.LoadInto(Life);
+        _lifeFound = new StoredLifeRecord(); // in Life now: a long life's days are not held twice
         _startedFromFile = true;
         if (!TryPrepareForWriting(out string? writeProblem))
             StartWaiting(writeProblem!);
@@ -331,11 +333,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
     }
 
     /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
-    private Verdict Inspect(bool immutable = false)
+    private Verdict Inspect(bool immutable = false, bool keepLife = true)
     {
         if (NotARegularFile(_path) is { } notAFile) return new([], [], notAFile, null);
         if (!File.Exists(_path)) return new([], [], null, null);
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable);
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable, keepLife);
         CloseDatabase();
         return verdict;
     }
@@ -382,7 +384,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return false;
         }
 
-        var found = Inspect();
+        var found = Inspect(keepLife: false);
         if (found.Refused is { } refusedRead)
         {
             WriteProblem = refusedRead;
@@ -422,7 +424,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         string? Refused);
 
     /// <summary>Opens the file and checks that it is a save: integrity, header, schema, every row.</summary>
-    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false)
+    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false, bool keepLife = true)
     {
         var rows = new List<KeyValuePair<string, SaveValue>>();
         var records = new List<(string, string, long?)>();
@@ -440,7 +442,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             }.ToString());
             _db.Open();
 
-            var content = new SaveContent();
+            var content = new SaveContent { KeepLife = keepLife };
             var why = SaveFileCheck.Check(_db, content);
             rows = content.Rows;
             records = content.Records;

@@ -166,6 +166,9 @@ public sealed class StoredLifeRecord : ILifeRecordWriter
         Counters = counters with { };
     }
 
+    /// <summary>A day read back without the counters of its time (the reader puts the latest once, at the end).</summary>
+    public void PutDay(DayRow row) => _days[row.Day] = row;
+
     public void PutCounters(int latestDay, LifeCounters counters) => Counters = counters with { };
     public void PutLife(LifeCounters counters) => Counters = counters with { };
     public void PutPastLife(PastLife life) => _pastLives[life.Number] = life;
