@@ -31,6 +31,13 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         (PastLivesTable, ["number", "name", "age_reached", "days", "highest_cash", "ending", "ended_at"]),
     ];
 
+    /// <summary>Rows of the days' table holding anything but a whole number where a row is read as one (a 64-bit
+    /// one for the highest worth): what reading each value as an int or a long would refuse.</summary>
+    private static readonly string DaysOutOfRange = $"SELECT count(*) FROM {DaysTable} WHERE "
+        + string.Join(" OR ", Shapes.Single(s => s.Table == DaysTable).Columns.Select(c => c == "highest_worth"
+            ? $"typeof({c}) <> 'integer'"
+            : $"typeof({c}) <> 'integer' OR {c} NOT BETWEEN {int.MinValue} AND {int.MaxValue}"));
+
     private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putLife, _putPastLife;
 
     public SqliteLifeRecord(SqliteConnection db)
@@ -95,18 +102,26 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
                         counters.FirstCalendarDay = Int(r, 3);
                     }
             if (Exists(db, DaysTable))
-                using (var c = Command(db, $"SELECT * FROM {DaysTable} ORDER BY day"))
+            {
+                // Every day's row is checked by SQLite itself in one pass: a long life holds tens of thousands.
+                if ((long)Scalar(db, DaysOutOfRange)! > 0)
+                    return "the life's record holds a value out of its range: a day's row";
+                if (keep)
+                    using (var c = Command(db, $"SELECT day, age, cash, bank, health, food FROM {DaysTable} ORDER BY day"))
+                    using (var r = c.ExecuteReader())
+                        while (r.Read())
+                            record.PutDay(new DayRow(Int(r, 0), Int(r, 1), Int(r, 2), Int(r, 3), Int(r, 4), Int(r, 5)));
+                // The latest day's row holds the life's counters.
+                using (var c = Command(db, $"SELECT * FROM {DaysTable} ORDER BY day DESC LIMIT 1"))
                 using (var r = c.ExecuteReader())
                     while (r.Read())
                     {
-                        // Rows come in order of day, so the last one read leaves the latest counters.
-                        var day = new DayRow(Int(r, 0), Int(r, 1), Int(r, 2), Int(r, 3), Int(r, 4), Int(r, 5));
-                        counters.DaysLived = day.Day;
+                        counters.DaysLived = Int(r, 0);
                         (counters.EarnPresses, counters.JobPresses, counters.CrimePresses) = (Int(r, 6), Int(r, 7), Int(r, 8));
                         (counters.Arrests, counters.Deaths, counters.VideosFinished) = (Int(r, 9), Int(r, 10), Int(r, 11));
                         (counters.HighestCash, counters.HighestWorth) = (Int(r, 12), Long(r, 13));
-                        if (keep) record.PutDay(day);
                     }
+            }
             record.PutLife(counters);
             if (Exists(db, PastLivesTable))
                 using (var c = Command(db, $"SELECT * FROM {PastLivesTable}"))
@@ -167,6 +182,12 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         c.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = $table";
         c.Parameters.AddWithValue("$table", table);
         return (long)c.ExecuteScalar()! > 0;
+    }
+
+    private static object? Scalar(SqliteConnection db, string sql)
+    {
+        using var c = Command(db, sql);
+        return c.ExecuteScalar();
     }
 
     private static SqliteCommand Command(SqliteConnection db, string sql)
