@@ -14,6 +14,11 @@ internal sealed class SaveContent
     public StoredLifeRecord Life { get; set; } = new();
     /// <summary>False for a check that only needs the verdict and the values: the record is checked, not built.</summary>
     public bool KeepLife { get; init; } = true;
+    /// <summary>
+    /// False only where the same file's record was checked and built a moment before under the folder's lock
+    /// (the save opened for writing right after its read-only look): the record is neither read nor checked again.
+    /// </summary>
+    public bool ReadLife { get; init; } = true;
 
     public int ReadInt(string key) => Find(key) is { Type: SaveKeyType.Int } v ? v.Int : 0;
     public string ReadText(string key) => Find(key) is { Type: SaveKeyType.Text } v ? v.Text : "";
@@ -71,8 +76,11 @@ internal static class SaveFileCheck
                 return $"it has save format {version}, not {SqliteSaveBackend.SchemaVersion}";
             if (ForeignObject(db) is { } foreign) return $"it holds {foreign}, which no save has";
             if (SaveSchema.DefinitionProblem(db) is { } definition) return definition;
-            if (SqliteLifeRecord.TryRead(db, out var life, into.KeepLife) is { } lifeProblem) return lifeProblem;
-            into.Life = life;
+            if (into.ReadLife)
+            {
+                if (SqliteLifeRecord.TryRead(db, out var life, into.KeepLife) is { } lifeProblem) return lifeProblem;
+                into.Life = life;
+            }
 
             using (var read = Command(db, $"SELECT key, type, value, typeof(value) FROM {ValuesTable}"))
             using (var r = read.ExecuteReader())

@@ -1,5 +1,6 @@
 using Daywage.Life;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Daywage.Desktop.Storage;
 
@@ -31,12 +32,18 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         (PastLivesTable, ["number", "name", "age_reached", "days", "highest_cash", "ending", "ended_at"]),
     ];
 
-    /// <summary>Rows of the days' table holding anything but a whole number where a row is read as one (a 64-bit
-    /// one for the highest worth): what reading each value as an int or a long would refuse.</summary>
-    private static readonly string DaysOutOfRange = $"SELECT count(*) FROM {DaysTable} WHERE "
-        + string.Join(" OR ", Shapes.Single(s => s.Table == DaysTable).Columns.Select(c => c == "highest_worth"
-            ? $"typeof({c}) <> 'integer'"
-            : $"typeof({c}) <> 'integer' OR {c} NOT BETWEEN {int.MinValue} AND {int.MaxValue}"));
+    /// <summary>
+    /// The smallest and largest number the days' table holds where a row is read as an int (every column but the
+    /// highest worth, a long): one pass SQLite makes itself. That every value is a whole number, never null,
+    /// the integrity check has already shown: the table's definition is the game's STRICT one.
+    /// </summary>
+    private static readonly string DaysRange = DaysRangeQuery();
+
+    private static string DaysRangeQuery()
+    {
+        var ints = string.Join(", ", Shapes.Single(s => s.Table == DaysTable).Columns.Where(c => c != "highest_worth"));
+        return $"SELECT min(min({ints})), max(max({ints})) FROM {DaysTable}";
+    }
 
     private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putLife, _putPastLife;
 
@@ -103,14 +110,12 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
                     }
             if (Exists(db, DaysTable))
             {
-                // Every day's row is checked by SQLite itself in one pass: a long life holds tens of thousands.
-                if ((long)Scalar(db, DaysOutOfRange)! > 0)
-                    return "the life's record holds a value out of its range: a day's row";
-                if (keep)
-                    using (var c = Command(db, $"SELECT day, age, cash, bank, health, food FROM {DaysTable} ORDER BY day"))
-                    using (var r = c.ExecuteReader())
-                        while (r.Read())
-                            record.PutDay(new DayRow(Int(r, 0), Int(r, 1), Int(r, 2), Int(r, 3), Int(r, 4), Int(r, 5)));
+                // Every day's row is checked in one pass SQLite makes itself: a long life holds tens of thousands.
+                using (var c = Command(db, DaysRange))
+                using (var r = c.ExecuteReader())
+                    if (r.Read() && !r.IsDBNull(0) && (Long(r, 0) < int.MinValue || Long(r, 1) > int.MaxValue))
+                        return "the life's record holds a value out of its range: a day's row";
+                if (keep) ReadDays(db, record);
                 // The latest day's row holds the life's counters.
                 using (var c = Command(db, $"SELECT * FROM {DaysTable} ORDER BY day DESC LIMIT 1"))
                 using (var r = c.ExecuteReader())
@@ -184,10 +189,23 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         return (long)c.ExecuteScalar()! > 0;
     }
 
-    private static object? Scalar(SqliteConnection db, string sql)
+    /// <summary>
+    /// The days' rows, checked already, through SQLite's own calls: one a value, where the ADO.NET reader makes
+    /// three or four (types and nulls), which for a full life is most of the time an open takes.
+    /// </summary>
+    private static void ReadDays(SqliteConnection db, StoredLifeRecord record)
     {
-        using var c = Command(db, sql);
-        return c.ExecuteScalar();
+        int rc = raw.sqlite3_prepare_v2(db.Handle, $"SELECT day, age, cash, bank, health, food FROM {DaysTable} ORDER BY day", out var statement);
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db.Handle).utf8_to_string(), rc);
+        using (statement)
+        {
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                int Column(int i) => checked((int)raw.sqlite3_column_int64(statement, i));
+                record.PutDay(new DayRow(Column(0), Column(1), Column(2), Column(3), Column(4), Column(5)));
+            }
+            if (rc != raw.SQLITE_DONE) throw new SqliteException(raw.sqlite3_errmsg(db.Handle).utf8_to_string(), rc);
+        }
     }
 
     private static SqliteCommand Command(SqliteConnection db, string sql)

@@ -272,9 +272,10 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
 
         // Judge the file on a read-only connection first: closing a writing one would fold a foreign
-        // file's journal into it, and a file set aside must stay exactly as it was found. The judgement checks
-        // the life's record whole; the record itself is built once, by the read below.
-        var found = Inspect(keepLife: false);
+        // file's journal into it, and a file set aside must stay exactly as it was found. The life's record is
+        // checked and built by this look alone: the read-write open below, under the same folder lock a moment
+        // later, checks the rest of the file again but not the record, so a long life is read once.
+        var found = Inspect();
         if (found.Unreadable is { } why)
         {
             if (!SetAside(why, out string? problem))
@@ -289,7 +290,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return;
         }
 
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
+        // A file set aside is not the one opened now: then this open reads whatever record is there itself.
+        bool recordRead = found.Unreadable is null;
+        var inspected = _lifeFound;
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate, readLife: !recordRead);
+        if (recordRead) _lifeFound = inspected;
         if (verdict.Refused is not null || verdict.Unreadable is not null)
         {
             // The folder is there but SQLite may not create or change files in it.
@@ -424,7 +429,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         string? Refused);
 
     /// <summary>Opens the file and checks that it is a save: integrity, header, schema, every row.</summary>
-    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false, bool keepLife = true)
+    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false, bool keepLife = true, bool readLife = true)
     {
         var rows = new List<KeyValuePair<string, SaveValue>>();
         var records = new List<(string, string, long?)>();
@@ -442,7 +447,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             }.ToString());
             _db.Open();
 
-            var content = new SaveContent { KeepLife = keepLife };
+            var content = new SaveContent { KeepLife = keepLife, ReadLife = readLife };
             var why = SaveFileCheck.Check(_db, content);
             rows = content.Rows;
             records = content.Records;
