@@ -154,7 +154,25 @@ internal static class SaveFileCheck
             Pooling = false, // closing must really close the file, so it can be renamed or removed
         }.ToString());
         db.Open();
+        LeanCache(db);
         return db;
+    }
+
+    /// <summary>
+    /// A small page cache for a connection that only checks: its reads go through the file once or twice in
+    /// order, and the pages it would keep (a long life's whole file) are memory the game never uses again.
+    /// </summary>
+    public static void LeanCache(SqliteConnection db)
+    {
+        try
+        {
+            using var c = Command(db, "PRAGMA cache_size = -256");
+            c.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Not a database at all: the check that follows says so in its own words.
+        }
     }
 
     public static bool IsDamaged(SqliteException e) =>

@@ -446,6 +446,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Pooling = false, // closing must really close the file, so it can be moved aside
             }.ToString());
             _db.Open();
+            if (mode == SqliteOpenMode.ReadOnly) SaveFileCheck.LeanCache(_db);
 
             var content = new SaveContent { KeepLife = keepLife, ReadLife = readLife };
             var why = SaveFileCheck.Check(_db, content);
