@@ -46,7 +46,7 @@ internal sealed partial class Renderer
     }
 
     /// <summary>
-    /// Draws the frame. With a region (logical units, inside the game's viewport), only that region is
+    /// Draws the frame where its layout arranged it (the host arranges once a frame). With a region (logical units, inside the game's viewport), only that region is
     /// cleared and drawn again, over a picture of an earlier frame that is right everywhere else.
     /// </summary>
     public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, bool caretOn, Rect? region = null)
@@ -84,7 +84,6 @@ internal sealed partial class Renderer
                 _blocks.Clear();
                 _screen = screen;
             }
-            Layout.Arrange(screen, Theme.TextSize);
             DrawWidget(screen.Root, 0);
             var panels = screen.Panels;
             for (int i = 0; i < panels.Count; i++)
@@ -92,11 +91,7 @@ internal sealed partial class Renderer
         }
 
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
-            DrawModal(overlays[i].Card);
-        }
+        for (int i = 0; i < overlays.Count; i++) DrawModal(overlays[i].Card);
 
         if (input.Keyboard.RingOn(engine) is { } ring) DrawFocusRing(ring);
 
