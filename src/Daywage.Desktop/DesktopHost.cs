@@ -120,6 +120,12 @@ internal static class DesktopHost
             Refuse(o, e.Message, "Close the other Daywage window first, then start the game again.");
             return ExitStorage;
         }
+        catch (SaveFolderLockException e)
+        {
+            log.Write(e.Message);
+            Refuse(o, e.Message, "Choose a save folder on a disk of this computer with --data-dir.");
+            return ExitStorage;
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var message = "Daywage cannot use the save in " + o.DataDir + ": " + e.Message;

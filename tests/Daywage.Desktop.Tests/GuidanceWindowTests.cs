@@ -49,8 +49,10 @@ public sealed class GuidanceWindowTests : IDisposable
         var labels = screen.Widgets().OfType<Label>().ToList();
         var boosts = labels.First(l => l.Text == "Boosts");
         var plain = labels.First(l => l.Text == "Your cash");
-        // Where the renderer puts a tip: under the term, kept inside the game's width.
-        var a = boosts.Bounds;
+        // Where the renderer puts a tip: under the card the term sits on, kept inside the game's width.
+        Widget card = boosts;
+        while (card is not Container { Card: true }) card = card.Parent!;
+        var a = card.Bounds;
         var tip = new Rect(Math.Clamp(a.X, 8, Layout.Width - 300 - 8), a.Bottom + 6, 300, 40);
 
         Assert.True(TipPixels(Hover("term", boosts), tip) > 0.5, "no tip under the hovered term");

@@ -30,6 +30,9 @@ internal sealed class DisplaySettings
 
     public DesktopPreferences Preferences { get; private set; }
 
+    /// <summary>Whether an audio device answered at start; null until the sound has started.</summary>
+    public bool? SoundAvailable { get; set; }
+
     /// <summary>What the preferences make of the drawing; follows every change.</summary>
     public Theme Theme { get; } = new();
 

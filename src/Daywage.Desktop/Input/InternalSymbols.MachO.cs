@@ -68,6 +68,6 @@ internal static partial class InternalSymbols
         public nint SymbolAddress;
     }
 
-    [LibraryImport("libSystem.dylib")]
+    [LibraryImport("/usr/lib/libSystem.dylib")]
     private static unsafe partial int dladdr(nint address, DlInfo* info);
 }

@@ -75,6 +75,7 @@ internal sealed partial class Renderer
             ApplyClip();
         }
 
+        Arrange(engine, Theme);
         if (engine.HasScreen)
         {
             var screen = engine.Screen;
@@ -421,6 +422,14 @@ internal sealed partial class Renderer
     private Theme Theme { get; }
 
     private float TextScale => Theme.TextSize?.Scale ?? 1;
+
+    /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
+    internal static void Arrange(GameEngine engine, Theme theme)
+    {
+        if (engine.HasScreen) Layout.Arrange(engine.Screen, theme.TextSize);
+        var overlays = engine.Overlays.Open;
+        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, theme.TextSize);
+    }
 
     /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
     internal static (float Size, int Lines) LabelFit(Label l, float scale)

@@ -37,6 +37,24 @@ public sealed class DisplaySectionTests : IDisposable
 
     private static Button Named(HeadlessGame game, string name) => (Button)game.Screen.Find(name)!;
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(null, false)] // not known yet: says nothing rather than something false
+    public void Without_an_audio_device_the_section_says_the_game_plays_silently(bool? device, bool said)
+    {
+        var settings = new DisplaySettings(new DesktopPreferences(), _dir, _log, scale => new TextFit(scale, new OneLinePerWord()))
+        {
+            SoundAvailable = device,
+        };
+        var game = new HeadlessGame();
+        game.Extensions.Add(ScreenNames.setting, settings.AddSection);
+        game.Open(ScreenNames.setting);
+        var line = game.Screen.Find("no audio device") as Label;
+        Assert.Equal(said, line is { IsShown: true });
+        if (said) Assert.Equal("No audio device found: the game plays without sound.", line!.Text);
+    }
+
     public static TheoryData<string, string, string> Choices() => new()
     {
         { "text size 150", "\u2713 150 %", "\"textScalePercent\": 150" },
