@@ -29,6 +29,8 @@ internal static class BadSaveFiles
         ("life table of another shape", "its table life_days is not that of a life's record"),
         ("past lives table of another shape", "its table past_lives is not that of a life's record"),
         ("life table with a hidden check", "its table life_days is not that of a life's record"),
+        ("day's value out of range", "the life's record holds a value out of its range"),
+        ("past life's end out of time", "the life's record holds a value out of its range"),
         ("other format", "it has save format 7, not 1"),
         ("a date no calendar has", "the life's record holds a date no calendar has"),
         ("a name of a million characters", "the value of 'nuha' is longer than any the game writes"),
@@ -127,6 +129,8 @@ internal static class BadSaveFiles
                 + "health INTEGER NOT NULL, food INTEGER NOT NULL, earn_presses INTEGER NOT NULL, job_presses INTEGER NOT NULL, "
                 + "crime_presses INTEGER NOT NULL, arrests INTEGER NOT NULL, deaths INTEGER NOT NULL, videos_finished INTEGER NOT NULL, "
                 + "highest_cash INTEGER NOT NULL, highest_worth INTEGER NOT NULL) STRICT", "cash < 1000000"),
+            "day's value out of range" => ["UPDATE life_days SET bank = 4294967296 WHERE day = 1"],
+            "past life's end out of time" => ["UPDATE past_lives SET ended_at = 9223372036854775807"],
             "other format" => ["PRAGMA user_version = 7"],
             "a date no calendar has" => ["UPDATE past_lives SET ended_at = 9000000000000000"],
             "a name of a million characters" => ["UPDATE save_values SET value = hex(zeroblob(500000)) WHERE key = 'nuha'"],
