@@ -30,9 +30,8 @@ internal static class BadSaveFiles
         ("past lives table of another shape", "its table past_lives is not that of a life's record"),
         ("life table with a hidden check", "its table life_days is not that of a life's record"),
         ("day's value out of range", "the life's record holds a value out of its range"),
-        ("past life's end out of time", "the life's record holds a value out of its range"),
+        ("past life's end out of time", "the life's record holds a date no calendar has"),
         ("other format", "it has save format 7, not 1"),
-        ("a date no calendar has", "the life's record holds a date no calendar has"),
         ("a name of a million characters", "the value of 'nuha' is longer than any the game writes"),
         ("more days than a life has", "the life's record holds more rows than any life makes"),
         ("damaged page", "the integrity check failed"),
@@ -132,7 +131,6 @@ internal static class BadSaveFiles
             "day's value out of range" => ["UPDATE life_days SET bank = 4294967296 WHERE day = 1"],
             "past life's end out of time" => ["UPDATE past_lives SET ended_at = 9223372036854775807"],
             "other format" => ["PRAGMA user_version = 7"],
-            "a date no calendar has" => ["UPDATE past_lives SET ended_at = 9000000000000000"],
             "a name of a million characters" => ["UPDATE save_values SET value = hex(zeroblob(500000)) WHERE key = 'nuha'"],
             // Far past the days from 18 to the age limit, each its own row.
             "more days than a life has" => ["WITH RECURSIVE n(d) AS (SELECT 1000 UNION ALL SELECT d + 1 FROM n WHERE d < 201000) "

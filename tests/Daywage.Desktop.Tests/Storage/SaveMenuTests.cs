@@ -37,6 +37,10 @@ public sealed class SaveMenuTests : IDisposable
     {
         DiskGame.Live(_folder.Path, "Ann", 250);
         using var game = new DiskGame(_folder.Path, saveMenu: true);
+        // What an export a stop cut short leaves behind.
+        Directory.CreateDirectory(game.Menu!.ExportsFolder);
+        foreach (var left in (string[])[".partial", ".partial-journal", ".partial-wal", ".partial-shm"])
+            File.WriteAllText(Path.Combine(game.Menu.ExportsFolder, "daywage-Ann-20261224-090000.daywage" + left), "cut short");
         game.Press("Export save");
         Assert.Equal("Save exported", Top(game));
         var file = Assert.Single(Directory.GetFiles(game.Menu!.ExportsFolder));
