@@ -123,21 +123,21 @@ public sealed class SaveMenu
             Show("Can't import this file", $"{InSentence(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
             return;
         }
-        // Copied and checked on a worker: a small file answers at once, a big one shows the card below meanwhile,
-        // and no frame waits for more than a moment.
-        var checking = Task.Run(() => SaveTransfer.Read(path, _storage.Folder));
-        if (checking.Wait(QuickAnswer))
+        // A small file is checked at once (a few milliseconds); a big one on a worker, with a card that says so
+        // meanwhile, so no frame waits for it. (The size is the file's own word, read without opening it: a
+        // pipe says 0 and is refused at once by the check.)
+        var size = new FileInfo(path);
+        if (!size.Exists || size.Length <= CheckedAtOnce)
         {
-            ShowChecked(path, checking.Result);
+            ShowChecked(path, SaveTransfer.Read(path, _storage.Folder));
             return;
         }
-        var wait = new CheckingDialog(_engine.Overlays, Printable.Of(Path.GetFileName(path)), checking,
-            result => ShowChecked(path, result));
-        _engine.Overlays.Show(wait);
+        var checking = Task.Run(() => SaveTransfer.Read(path, _storage.Folder));
+        _engine.Overlays.Show(new CheckingDialog(_engine.Overlays, Printable.Of(InSentence(path)), checking, result => ShowChecked(path, result)));
     }
 
-    /// <summary>How long a drop's check may hold up a frame before the card that waits for it is shown.</summary>
-    private static readonly TimeSpan QuickAnswer = TimeSpan.FromMilliseconds(30);
+    /// <summary>The largest file a drop checks on the frame loop: a whole long life is about 2 MB.</summary>
+    private const long CheckedAtOnce = 1L << 20;
 
     private void ShowChecked(string path, (TransferResult Result, SaveContent? Content) read)
     {
