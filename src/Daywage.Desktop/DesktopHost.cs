@@ -10,6 +10,7 @@ using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
+using Daywage.Desktop.Pictures;
 using Raylib_cs;
 
 namespace Daywage.Desktop;
@@ -219,7 +220,10 @@ internal static class DesktopHost
         SoundPlayer? player = null;
         int displayVersion = display.Version;
 
-        var renderer = new Renderer(regular, bold, shapes);
+        using var icons = IconAtlas.Load();
+        if (icons is null) log.Write("The pictures' font could not be read; the screens show no pictures.");
+        else if (o.Stats) Console.Out.WriteLine($"icon atlas {icons.Count} glyphs, {icons.Bytes} bytes");
+        var renderer = new Renderer(regular, bold, shapes, icons);
         var tooltips = new Tooltips(guidance);
         using var picture = new PictureCache();
         var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };

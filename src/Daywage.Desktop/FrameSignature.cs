@@ -160,7 +160,8 @@ internal sealed class FrameSignature
             case Button bt:
                 h = Mix(h, Id(bt.Text));
                 bool flash = bt.FlashTicks > 0;
-                h = Mix(h, (ulong)bt.Style << 40 | (bt.Enabled ? 1UL << 32 : 0) | (flash ? 1UL : 0));
+                h = Mix(h, (ulong)bt.Style << 40 | (bt.Enabled ? 1UL << 32 : 0) | (bt.Ready ? 1UL << 33 : 0) | (flash ? 1UL : 0));
+                h = Mix(h, Id(bt.Icon));
                 if (flash)
                 {
                     bt.FlashTicks--;
@@ -179,6 +180,9 @@ internal sealed class FrameSignature
                 h = Mix(h, Id(f.Text) ^ Id(f.Placeholder));
                 h = Mix(h, f.Focused ? (_caretOn ? 4UL : 5UL) : 6UL);
                 if (f.Focused) CaretShown = true;
+                break;
+            case Picture p:
+                h = Mix(h, Id(p.Glyph) ^ (ulong)p.Tone);
                 break;
             case LineChart chart:
                 h = Mix(h, (uint)chart.Version);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Desktop.Pictures;
 using Raylib_cs;
 
 namespace Daywage.Desktop;
@@ -20,6 +21,7 @@ internal sealed partial class Renderer
     private readonly GameFont _regular;
     private readonly GameFont _bold;
     private readonly ShapeTexture _shapes;
+    private readonly IconAtlas? _icons;
     private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
     private readonly TextBlock _toastBlock = new();
     private readonly TextBlock _bannerBlock = new();
@@ -34,11 +36,12 @@ internal sealed partial class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, IconAtlas? icons = null)
     {
         _regular = regular;
         _bold = bold;
         _shapes = shapes;
+        _icons = icons;
     }
 
     /// <summary>
@@ -113,6 +116,7 @@ internal sealed partial class Renderer
             case Label l: DrawLabel(l); break;
             case Button b: DrawButton(b); break;
             case Bar bar: DrawBar(bar); break;
+            case Picture p: DrawPicture(p); break;
             case LineChart chart: DrawChart(chart); break;
             case InputField f: DrawInput(f); break;
             case ScrollArea a: DrawScrollArea(a, depth); break;
@@ -181,7 +185,8 @@ internal sealed partial class Renderer
         bool hover = enabled && _input is { } i2 && ReferenceEquals(i2.Hover, b) && i2.Held is null;
         bool flash = b.FlashTicks > 0 && !Theme.ReducedMotion; // counted down once a tick by FrameSignature
 
-        var (face, lip, text) = enabled ? Theme.ButtonColors(b.Style) : Theme.Disabled;
+        // A press that would be refused looks held back but still answers: its refusal explains itself.
+        var (face, lip, text) = enabled && b.Ready ? Theme.ButtonColors(b.Style) : Theme.Disabled;
         if (b.Style == ButtonStyle.Plain && enabled)
         {
             if (hover || held) RoundRect(r, Theme.ButtonRadius, new Color(255, 255, 255, held ? 30 : 16));
@@ -200,7 +205,7 @@ internal sealed partial class Renderer
         var faceRect = Face(b) with { Y = r.Y + (down ? depth * 0.75f : 0) };
         RoundRect(lipRect, Theme.ButtonRadius, lip);
         RoundRect(faceRect, Theme.ButtonRadius, face);
-        if (enabled)
+        if (enabled && b.Ready)
         {
             // A soft highlight along the top edge gives the face some volume.
             var shine = new Rect(faceRect.X + 6, faceRect.Y + 2, faceRect.W - 12, 2);
@@ -213,10 +218,27 @@ internal sealed partial class Renderer
     {
         var block = Block(b);
         var (size, lines, width) = ButtonFit(b, face, TextScale);
-        bool icon = b.Style == ButtonStyle.Video;
-        float iconW = icon ? size * 0.8f + 8 : 0;
         block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
         float lineHeight = block.Size * 1.2f;
+        if (b.Icon is { } glyph && _icons is { } icons && block.Size >= size)
+        {
+            // The picture goes before the text where the text keeps its size beside it; elsewhere the
+            // words win the room.
+            float textW = 0;
+            for (int i = 0; i < block.Count; i++) textW = Math.Max(textW, block.Width(i));
+            float side = size * ButtonIconScale;
+            float room = face.W - 2 * TextFit.ButtonTextInset;
+            if (textW + side + 6 <= room)
+            {
+                float x = face.X + (face.W - textW - side - 6) / 2;
+                float iy = face.Y + (face.H - side) / 2;
+                icons.Draw(glyph, _ox + x * _s, _oy + iy * _s, side * _s, color);
+                DrawBlock(_bold, b.Text, block, new Rect(x + side + 6, face.Y, textW, face.H), lineHeight, TextAlign.Left, color);
+                return;
+            }
+        }
+        bool icon = b.Style == ButtonStyle.Video;
+        float iconW = icon ? size * 0.8f + 8 : 0;
         if (icon)
         {
             float textW = 0;
@@ -248,6 +270,24 @@ internal sealed partial class Renderer
         RoundRect(Inset(r, 2), radius - 2, fill);
         RoundRect(new Rect(r.X + 4, r.Y + 3, r.W - 8, Math.Max(2, r.H * 0.25f)), r.H * 0.12f, new Color(255, 255, 255, 50));
         PopClip(saved);
+    }
+
+    /// <summary>A button's picture, as a share of its text size.</summary>
+    internal const float ButtonIconScale = 1.25f;
+
+    private void DrawPicture(Picture p)
+    {
+        if (_icons is null) return;
+        var r = p.Bounds;
+        float side = Math.Min(r.W, r.H);
+        var color = p.Tone switch
+        {
+            PictureTone.Text => Theme.Text,
+            PictureTone.Danger => Theme.Danger,
+            PictureTone.Gold => Theme.Gold,
+            _ => Theme.Accent,
+        };
+        _icons.Draw(p.Glyph, _ox + (r.X + (r.W - side) / 2) * _s, _oy + (r.Y + (r.H - side) / 2) * _s, side * _s, color);
     }
 
     private void DrawChart(LineChart c)

@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Reflection;
+using Daywage.Pictures;
+using Raylib_cs;
+
+namespace Daywage.Desktop.Pictures;
+
+/// <summary>
+/// The game's pictures: the cut-down icon font baked into a small texture of its own, one square cell per
+/// glyph, and drawn tinted, so every theme colours them and every system draws the same pictures.
+/// </summary>
+internal sealed unsafe class IconAtlas : IDisposable
+{
+    /// <summary>Pixels per glyph cell: a card picture at 150 % text in a large window stays sharp.</summary>
+    public const int GlyphSize = 80;
+    private const int Padding = 4;
+    private const int Columns = 16;
+    private const string Resource = "Daywage.Desktop.Icons.ttf";
+
+    private readonly Dictionary<int, int> _index = [];
+    private readonly Rectangle[] _source;
+    private readonly Vector2[] _offset;
+    private readonly Texture2D _texture;
+
+    private IconAtlas(Texture2D texture, int[] codepoints, Rectangle[] source, Vector2[] offset, long bytes)
+    {
+        _texture = texture;
+        _source = source;
+        _offset = offset;
+        Bytes = bytes;
+        for (int i = 0; i < codepoints.Length; i++) _index[codepoints[i]] = i;
+    }
+
+    /// <summary>The texture's size in memory, its mipmaps included.</summary>
+    public long Bytes { get; }
+    public int Count => _source.Length;
+
+    /// <summary>Bakes the font shipped inside the executable. On the window's thread, once the window is open; null when it cannot be read.</summary>
+    public static IconAtlas? Load()
+    {
+        using var stream = typeof(IconAtlas).Assembly.GetManifestResourceStream(Resource);
+        if (stream is null) return null;
+        var data = new byte[stream.Length];
+        stream.ReadExactly(data);
+        var codepoints = PictureTable.All.Select(g => (int)g[0]).Distinct().Order().ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, GlyphSize, c, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+
+        const int cell = GlyphSize + 2 * Padding;
+        int rows = (codepoints.Length + Columns - 1) / Columns;
+        var image = Raylib.GenImageColor(Columns * cell, rows * cell, new Color(0, 0, 0, 0));
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayscale);
+        var to = (byte*)image.Data;
+        var source = new Rectangle[codepoints.Length];
+        var offset = new Vector2[codepoints.Length];
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            var g = glyphs[i];
+            int left = i % Columns * cell + Padding, top = i / Columns * cell + Padding;
+            int w = Math.Min(g.Image.Width, GlyphSize), h = Math.Min(g.Image.Height, GlyphSize);
+            var from = (byte*)g.Image.Data; // one byte of coverage a pixel
+            for (int row = 0; row < h; row++)
+                Buffer.MemoryCopy(from + row * g.Image.Width, to + (top + row) * image.Width + left, w, w);
+            source[i] = new Rectangle(left, top, w, h);
+            offset[i] = new Vector2(g.OffsetX, g.OffsetY);
+        }
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
+        Raylib.ImageMipmaps(&image);
+        long bytes = image.Width * image.Height * 4L / 3;
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (!CoverageTexture.DrawAsAlpha(texture))
+        {
+            // No swizzle here: the same coverage as white with alpha, at twice the size.
+            Raylib.UnloadTexture(texture);
+            var grey = Raylib.GenImageColor(image.Width, image.Height, new Color(0, 0, 0, 0));
+            Raylib.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
+            var g8 = (byte*)grey.Data;
+            var c8 = (byte*)image.Data;
+            for (int i = 0; i < image.Width * image.Height; i++) (g8[2 * i], g8[2 * i + 1]) = ((byte)255, c8[i]);
+            Raylib.ImageMipmaps(&grey);
+            texture = Raylib.LoadTextureFromImage(grey);
+            Raylib.UnloadImage(grey);
+            bytes *= 2;
+        }
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new IconAtlas(texture, codepoints, source, offset, bytes);
+    }
+
+    /// <summary>Whether the atlas holds the glyph.</summary>
+    public bool Has(string glyph) => glyph.Length == 1 && _index.ContainsKey(glyph[0]);
+
+    /// <summary>Draws a glyph filling a square of <paramref name="size"/> pixels whose top-left is (x, y).</summary>
+    public void Draw(string glyph, float x, float y, float size, Color color)
+    {
+        if (glyph.Length != 1 || !_index.TryGetValue(glyph[0], out int i)) return;
+        // The font's em is its glyph box: the glyph's offsets place it within that square.
+        float scale = size / GlyphSize;
+        var src = _source[i];
+        var o = _offset[i];
+        var dst = new Rectangle(x + o.X * scale, y + o.Y * scale, src.Width * scale, src.Height * scale);
+        Raylib.DrawTexturePro(_texture, src, dst, Vector2.Zero, 0, color);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_texture);
+}
