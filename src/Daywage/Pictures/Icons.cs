@@ -84,7 +84,6 @@ public static class Icons
     public const string EmojiEvents = "\uEA23"; // emoji_events
     public const string Leaderboard = "\uF20C"; // leaderboard
     public const string HeartBroken = "\uEAC2"; // heart_broken
-    public const string Lock = "\uE897"; // lock
     public const string TouchApp = "\uE913"; // touch_app
     public const string Payments = "\uEF63"; // payments
     public const string Savings = "\uE2EB"; // savings
