@@ -12,6 +12,10 @@ using Daywage.Platform.Widgets;
 using Daywage.Screens;
 using Daywage.Desktop.Pictures;
 using Raylib_cs;
+using Daywage.Desktop.Services;
+using Daywage.Desktop.Input;
+using Daywage.Desktop.Rendering;
+using Daywage.Desktop.Frames;
 
 namespace Daywage.Desktop;
 
@@ -195,7 +199,7 @@ internal static class DesktopHost
         var notices = new Notices();
         var ads = new LocalAdService(callbacks, overlays);
         var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
-        var browser = new SystemBrowser(log);
+        var browser = new Services.SystemBrowser(log);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();

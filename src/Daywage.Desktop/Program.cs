@@ -3,6 +3,7 @@ using System.Globalization;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
+using Daywage.Desktop.Rendering;
 
 namespace Daywage.Desktop;
 

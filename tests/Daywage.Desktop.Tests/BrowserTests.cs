@@ -1,3 +1,5 @@
+using Daywage.Desktop.Services;
+
 namespace Daywage.Desktop.Tests;
 
 public sealed class BrowserTests : IDisposable

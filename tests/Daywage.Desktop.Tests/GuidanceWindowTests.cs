@@ -5,6 +5,7 @@ using Daywage.Desktop.Tests.Storage;
 using Daywage.Screens;
 using Raylib_cs;
 using static Daywage.Desktop.Tests.XInput;
+using Daywage.Desktop.Display;
 
 namespace Daywage.Desktop.Tests;
 

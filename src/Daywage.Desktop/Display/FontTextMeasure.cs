@@ -1,4 +1,5 @@
 using Daywage.Platform;
+using Daywage.Desktop.Rendering;
 
 namespace Daywage.Desktop.Display;
 

@@ -1,5 +1,6 @@
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Desktop.Display;
 
 namespace Daywage.Desktop.Keyboard;
 

@@ -1,5 +1,6 @@
 using Daywage.Desktop;
 using Raylib_cs;
+using Daywage.Desktop.Rendering;
 
 namespace Daywage.Desktop.Tests.Display;
 

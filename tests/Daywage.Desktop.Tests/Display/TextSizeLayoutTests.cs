@@ -7,6 +7,7 @@ using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
+using Daywage.Desktop.Rendering;
 
 namespace Daywage.Desktop.Tests.Display;
 

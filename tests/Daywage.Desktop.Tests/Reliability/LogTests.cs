@@ -1,3 +1,5 @@
+using Daywage.Desktop.Services;
+
 namespace Daywage.Desktop.Tests.Reliability;
 
 public sealed class LogTests

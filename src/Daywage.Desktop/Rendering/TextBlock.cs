@@ -1,4 +1,4 @@
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>
 /// A text broken into lines that fit a width, shrunk when it would not fit its lines. Kept per widget and

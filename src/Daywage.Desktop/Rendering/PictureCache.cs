@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>
 /// The last drawn picture, kept in a texture of the window's size. A tick that leaves the picture unchanged

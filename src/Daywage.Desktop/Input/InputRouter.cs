@@ -5,8 +5,9 @@ using Daywage.Desktop.Keyboard;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
+using Daywage.Desktop.Display;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Input;
 
 /// <summary>
 /// The mouse as a finger: a press fires when the button goes up over the button it went down on;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>Both faces of the font in one texture, so regular and bold text go to the GPU in one batch.</summary>
 internal sealed unsafe class UiAtlas : IDisposable

@@ -4,7 +4,7 @@ using Daywage.Platform.Widgets;
 using Daywage.Desktop.Display;
 using Raylib_cs;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Display;
 
 /// <summary>The palette the player chose and the set of shapes every screen is drawn with.</summary>
 internal static class Theme

@@ -1,8 +1,10 @@
 using System.Runtime.CompilerServices;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Desktop.Input;
+using Daywage.Desktop.Display;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Frames;
 
 /// <summary>
 /// A fingerprint of everything a frame shows, kept per widget. When a tick leaves it unchanged the host

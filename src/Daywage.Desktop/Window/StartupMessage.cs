@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Window;
 
 /// <summary>
 /// A message that ends the start before a window opens. The Windows build is a GUI program with no console,

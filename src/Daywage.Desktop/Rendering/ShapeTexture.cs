@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>
 /// A small texture for every flat shape: a white block and soft discs of a few radii, whose quarters are

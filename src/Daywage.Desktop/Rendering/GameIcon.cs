@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Daywage.Desktop.Window;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>The window icon, drawn at start with the game's own shapes and font: a gold coin on the game's green.</summary>
 internal static unsafe class GameIcon

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Daywage.Platform;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Services;
 
 /// <summary>The diagnostic log: every line to stderr and, with a timestamp, to daywage.log in the data folder.</summary>
 internal sealed class DesktopLog : IDiagnosticLog, IDisposable

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Frames;
 
 /// <summary>Frame intervals and work times of the run, plus garbage-collector figures, for --stats.</summary>
 internal sealed class FrameStats

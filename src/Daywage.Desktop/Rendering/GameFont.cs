@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>
 /// A font atlas with its own glyph table, so measuring and drawing never allocate and never search

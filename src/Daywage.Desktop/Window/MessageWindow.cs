@@ -1,8 +1,10 @@
 using Daywage.Desktop.Input;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
+using Daywage.Desktop.Rendering;
+using Daywage.Desktop.Display;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Window;
 
 /// <summary>
 /// A small window that says why the game cannot start. A player who starts it from a menu never sees stderr,

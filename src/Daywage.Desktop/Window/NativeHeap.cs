@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Window;
 
 /// <summary>
 /// glibc serves a large block from its own mapping, returned to the system when freed, but after the first

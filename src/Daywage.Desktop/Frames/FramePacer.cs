@@ -1,4 +1,4 @@
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Frames;
 
 internal enum Pace
 {

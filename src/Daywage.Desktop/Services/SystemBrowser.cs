@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Daywage.Platform;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Services;
 
 /// <summary>Opens http and https addresses with the system's opener, the address as one argument and never through a shell.</summary>
 internal sealed class SystemBrowser(IDiagnosticLog log, string? opener = null) : IBrowser

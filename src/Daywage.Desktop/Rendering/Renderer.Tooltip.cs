@@ -1,7 +1,8 @@
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Desktop.Display;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 internal sealed partial class Renderer
 {

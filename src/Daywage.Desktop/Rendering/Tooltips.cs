@@ -3,7 +3,7 @@ using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>
 /// Hover explanations: when the pointer rests on a term that guidance explains, its text shows beside it

@@ -3,8 +3,11 @@ using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Desktop.Pictures;
 using Raylib_cs;
+using Daywage.Desktop.Frames;
+using Daywage.Desktop.Input;
+using Daywage.Desktop.Display;
 
-namespace Daywage.Desktop;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>
 /// Draws the open screen, its panels, the platform's overlays, notices and the save banner, in the
