@@ -31,6 +31,9 @@ publish() { # rid: publishes with the platform's profile, prints the folder
     echo "$PWD/$project/bin/publish/$1"
 }
 
+# The pictures' font is built into the program; its licence travels beside it.
+icons_licence=src/Daywage.Desktop/Assets/Icons/LICENSE.txt
+
 # Files are copied by name: the publish folders also hold symbols and managed pdbs that players don't need.
 linux() {
     local from name dir
@@ -45,6 +48,7 @@ linux() {
     strip --strip-unneeded --remove-section=.comment --remove-section=.note "$dir/libe_sqlite3.so"
     install -m 644 packaging/icons/daywage-{48,128,256}.png "$dir/icons/"
     install -m 755 packaging/install.sh "$dir/"
+    install -m 644 "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
     tar -C "$stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
 
     deb "$dir"
@@ -80,6 +84,7 @@ windows() {
     dir=$stage/$name
     mkdir -p "$dir"
     cp "$from/daywage.exe" "$from/raylib.dll" "$from/e_sqlite3.dll" "$dir/"
+    cp "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
     (cd "$stage" && zip -qr -X "$out/$name.zip" "$name")
 }
 
@@ -114,6 +119,7 @@ macos() { # rid
     chmod 755 "$app/MacOS/daywage"
     sed "s/@VERSION@/$version/g" packaging/macos/Info.plist >"$app/Info.plist"
     icns "$app/Resources/daywage.icns"
+    cp "$icons_licence" "$app/Resources/LICENSE-MaterialIcons.txt"
     (cd "$stage/$name" && zip -qr -X -y "$out/$name.zip" Daywage.app)
 }
 

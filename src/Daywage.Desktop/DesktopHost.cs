@@ -10,7 +10,6 @@ using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
-using Daywage.Desktop.Pictures;
 using Raylib_cs;
 using Daywage.Desktop.Services;
 using Daywage.Desktop.Input;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
-using Daywage.Desktop.Pictures;
 using Raylib_cs;
 using Daywage.Desktop.Frames;
 using Daywage.Desktop.Input;

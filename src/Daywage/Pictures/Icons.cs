@@ -107,4 +107,5 @@ public static class Icons
     public const string Bed = "\uEFDF"; // bed
     public const string ReceiptLong = "\uEF6E"; // receipt_long
     public const string HourglassTop = "\uEA5B"; // hourglass_top
+    public const string Info = "\uE88E"; // info
 }

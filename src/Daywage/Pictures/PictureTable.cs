@@ -168,11 +168,16 @@ public static class PictureTable
     public const string Achievement = Icons.EmojiEvents;
     public const string Leaderboard = Icons.Leaderboard;
     public const string Rate = Icons.Star;
+    public const string About = Icons.Info;
     public const string Calendar = Icons.HourglassTop;
     public const string Deposit = Icons.Savings;
     public const string Withdraw = Icons.Payments;
     public const string Statement = Icons.ReceiptLong;
     public const string Loans = Icons.RequestQuote;
+
+    /// <summary>The pictures' credit line, as the About card and the README give it.</summary>
+    public const string Credits =
+        "Pictures: Material Icons by Google (Apache License 2.0), from Debian's fonts-material-design-icons-iconfont, cut down to the glyphs the game draws.";
 
     public static string? Of(JobRow job) => Jobs.GetValueOrDefault(job);
     public static string? Of(PurchaseItem item) => Items.GetValueOrDefault(item.Key);
@@ -187,5 +192,5 @@ public static class PictureTable
     /// <summary>Every picture in the table, for the font cut and its tests.</summary>
     public static IEnumerable<string> All =>
         Jobs.Values.Concat(Items.Values).Concat(Food.Values).Concat(Screens.Values).Concat(Achievements.Values)
-            .Concat([Earn, Cash, Video, Boost, Rest, Back, NextStep, Achievement, Leaderboard, Rate, Calendar, Deposit, Withdraw, Statement, Loans]);
+            .Concat([Earn, Cash, Video, Boost, Rest, Back, NextStep, Achievement, Leaderboard, Rate, About, Calendar, Deposit, Withdraw, Statement, Loans]);
 }

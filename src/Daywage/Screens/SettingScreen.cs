@@ -37,6 +37,9 @@ public static class SettingScreen
         var life = ScreenKit.Section(body, "Life");
         life.Add(new Button("New game", ButtonStyle.Danger)).Bind(open.OpenPanel);
 
+        var about = ScreenKit.Section(body, "About", PictureTable.About);
+        ScreenKit.Text(about, PictureTable.Credits, 3, TextStyle.Small);
+
         if (showTestControls) AddTestControls(screen, body);
 
         var nav = ScreenKit.NavBar(screen);

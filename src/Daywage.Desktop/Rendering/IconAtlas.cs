@@ -3,7 +3,7 @@ using System.Reflection;
 using Daywage.Pictures;
 using Raylib_cs;
 
-namespace Daywage.Desktop.Pictures;
+namespace Daywage.Desktop.Rendering;
 
 /// <summary>
 /// The game's pictures: the cut-down icon font baked into a small texture of its own, one square cell per
