@@ -4,6 +4,7 @@ using Daywage.Earning;
 using Daywage.Earning.Jobs;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Purchases;
 using Daywage.Screens;
 
 namespace Daywage.Guidance;
@@ -23,6 +24,7 @@ public sealed class GameGuidance
     {
         _notices = notices;
         foreach (var name in ScreenNames.All) extensions.Add(name, (screen, _) => Join(screen));
+        extensions.Add(ScreenNames.game, NextStepLine.AddTo);
     }
 
     /// <summary>The explanation of a widget of the screen built last, or of the nearest parent that has one.</summary>
@@ -46,6 +48,14 @@ public sealed class GameGuidance
             var line = card.Insert(IndexOf(card, work), new Label("", TextStyle.Small) { Color = GuidanceColors.Critical, Lines = 2, Name = "strainWarning" });
             added.Add(new StrainWarning(strain.Row, line));
         }
+        var readiness = new Readiness();
+        foreach (var job in screen.All<JobScript>())
+            if (ButtonOf(screen, job) is { } work) readiness.AddJob(job.Row, work);
+        foreach (var item in screen.All<PurchaseScript>())
+            if (ButtonOf(screen, item) is { } buy) readiness.AddPurchase(item.Item, buy);
+        foreach (var food in screen.All<FoodScript>())
+            if (ButtonOf(screen, food) is { } buy) readiness.AddFood(food.Row, buy);
+        if (!readiness.IsEmpty) added.Add(readiness);
         var bars = VitalsBars(screen);
         if (bars.Length > 0) added.Add(new VitalsTone(bars));
         added.Add(new ChangeNotices(_notices));
@@ -84,6 +94,10 @@ public sealed class GameGuidance
                 if (row is Row { Children: [Label name, ..] } && Businesses.All.FirstOrDefault(b => b.Name == name.Text) is { Name: not null } business)
                     _tips[row] = Tips.Cycle(business);
     }
+
+    // The button whose press runs the script's OnClick, found by its handler.
+    private static Button? ButtonOf(Screen screen, ScreenScript script) =>
+        screen.Widgets().OfType<Button>().FirstOrDefault(b => b.Runs(script, "OnClick"));
 
     private static int IndexOf(Container parent, Widget child)
     {
