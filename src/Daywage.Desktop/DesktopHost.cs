@@ -67,7 +67,7 @@ internal static class DesktopHost
         }
 
         NativeHeap.KeepLargeBlocksApart();
-        // Finding and baking the fonts needs no window: it runs beside opening the save and the window.
+        // Baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
         Input.MouseButtonQueue.BeginLocating();
         try
@@ -88,14 +88,9 @@ internal static class DesktopHost
         }
     }
 
-    private sealed record FontFiles(string? Regular, string? Bold, UiAtlas.Baked? Baked);
+    private sealed record FontFiles(UiAtlas.Baked? Baked);
 
-    private static FontFiles BakeFonts()
-    {
-        var regular = FontLocator.Find(bold: false);
-        var bold = FontLocator.Find(bold: true) ?? regular;
-        return new FontFiles(regular, bold, regular is null ? null : UiAtlas.Bake(regular, bold!));
-    }
+    private static FontFiles BakeFonts() => new(UiAtlas.Bake(EmbeddedFont.Regular, EmbeddedFont.Bold));
 
     private static int Run(HostOptions o, Task<FontFiles> fonts)
     {
@@ -120,14 +115,14 @@ internal static class DesktopHost
         catch (SaveFolderInUseException e)
         {
             log.Write(e.Message);
-            Refuse(o, fonts, e.Message, "Close the other Daywage window first, then start the game again.");
+            Refuse(o, e.Message, "Close the other Daywage window first, then start the game again.");
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var message = "Daywage cannot use the save in " + o.DataDir + ": " + e.Message;
             log.Write(message);
-            Refuse(o, fonts, message, "Check that the folder exists and that you may write to it.");
+            Refuse(o, message, "Check that the folder exists and that you may write to it.");
             return ExitStorage;
         }
         using (storage)
@@ -154,25 +149,16 @@ internal static class DesktopHost
             // What was played since the last commit is lost for good now: the player must hear it, not only the log.
             MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
                 "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
-                files.Regular, o.Frames, o.Screenshot);
+                o.Frames, o.Screenshot);
             return exit == 0 ? ExitStorage : exit;
         }
     }
 
     /// <summary>Says in a small window of its own why the game does not start (the log has said it already).</summary>
-    private static void Refuse(HostOptions o, Task<FontFiles> fonts, string message, string hint)
+    private static void Refuse(HostOptions o, string message, string hint)
     {
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-        string? font = null;
-        try
-        {
-            font = fonts.GetAwaiter().GetResult().Regular;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // raylib's own font says it as well
-        }
-        MessageWindow.Show("Daywage can't start", message, hint, font, o.Frames, o.Screenshot);
+        MessageWindow.Show("Daywage can't start", message, hint, o.Frames, o.Screenshot);
     }
 
     private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved)
@@ -181,15 +167,14 @@ internal static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         var window = new WindowPlacer();
         window.Restore(preferences.Window, o.SizeGiven, DefaultWidth, DefaultHeight, log);
-        var (regularPath, boldPath, baked) = fonts;
-        using var atlas = baked is null ? null : UiAtlas.Upload(baked);
+        using var atlas = fonts.Baked is null ? null : UiAtlas.Upload(fonts.Baked);
         using var shapes = new ShapeTexture();
         shapes.UseForShapes();
-        using var ownRegular = atlas is null ? GameFont.Load(regularPath, "a system font") : null;
-        using var ownBold = atlas is null ? GameFont.Load(boldPath, "a bold system font") : null;
+        using var ownRegular = atlas is null ? GameFont.Load(EmbeddedFont.Regular) : null;
+        using var ownBold = atlas is null ? GameFont.Load(EmbeddedFont.Bold) : null;
         var regular = atlas?.Regular ?? ownRegular!;
         var bold = atlas?.Bold ?? ownBold!;
-        if (regular.IsBuiltIn) log.Write("No TrueType font found; using " + regular.Source);
+        if (regular.IsBuiltIn) log.Write("The UI font could not be read; using " + regular.Source);
 
         var store = new SaveStore();
         store.Load(storage.Backend.Load());

@@ -122,10 +122,10 @@ internal sealed class InputRouter
             if (Focused is not null) Focus(null);
             else _backKeys++;
         }
-        // The game hears one back key a tick: quick ones wait their turn rather than merge into one.
+        // The game hears one Escape a tick: quick ones wait their turn rather than merge into one.
         if (_backKeys > 0 && !engine.BackKeyPending)
         {
-            engine.BackKey();
+            EscapeKey.Press(engine);
             _backKeys--;
         }
 

@@ -52,7 +52,6 @@ internal static unsafe class GameIcon
             StartupMessage.Show("drawing the icons needs a display.");
             return DesktopHost.ExitNoDisplay;
         }
-        var path = FontLocator.Find(bold: true) ?? FontLocator.Find(bold: false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Daywage icons");
@@ -60,10 +59,12 @@ internal static unsafe class GameIcon
         try
         {
             Directory.CreateDirectory(folder);
-            int[] dollar = ['$'];
-            Font font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, 30 * PackageSizes[^1] / 64, dollar, 1);
+            int dollar = '$';
+            var face = EmbeddedFont.Bold;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
+            Font font = Raylib.LoadFontFromMemory(type, face.Data, face.Length, 30 * PackageSizes[^1] / 64, &dollar, 1);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            using var bold = new GameFont(font, owned: path is not null, path ?? "raylib's built-in font");
+            using var bold = new GameFont(font, owned: true, face.Name);
             foreach (int size in PackageSizes)
             {
                 var image = Render(size, bold);

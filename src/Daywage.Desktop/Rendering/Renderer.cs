@@ -166,11 +166,11 @@ internal sealed partial class Renderer
         var font = TextFit.IsBold(l.Style) ? _bold : _regular;
         var block = Block(l);
         var (size, lines) = LabelFit(l, TextScale);
-        block.Fit(font, l.Text, l.Bounds.W, size, lines, Layout.FontSize(l.Style));
+        block.Fit(font, l.Text, l.Bounds.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
         float lineHeight = Layout.LineHeight(l.Style) * TextScale * block.Size / size;
         // A paragraph starts at the top of its lines, so a spare line kept for wrapping falls below the text.
         var box = l.Lines > 1 && l.Align != TextAlign.Center ? l.Bounds with { H = block.Count * lineHeight } : l.Bounds;
-        DrawBlock(font, l.Text, block, box, lineHeight, l.Align, Theme.LabelColor(l.Color, l.Style));
+        DrawBlock(font, block.Text, block, box, lineHeight, l.Align, Theme.LabelColor(l.Color, l.Style));
         if (l.Style == TextStyle.Title && l.Align == TextAlign.Center && block.Count == 1)
         {
             // A short accent rule under each screen's title.

@@ -14,11 +14,15 @@ internal sealed class TextBlock
     private readonly int[] _end = new int[MaxLines];
     private readonly float[] _width = new float[MaxLines];
     private string? _text;
+    private bool _middle;
     private GameFont? _font;
     private float _maxWidth, _baseSize, _min;
     private int _maxLines;
+    private bool _brokeWord;
 
     public float Size { get; private set; }
+    /// <summary>The text the lines index into: the text itself, or its lines shortened in the middle.</summary>
+    public string Text { get; private set; } = "";
     /// <summary>Even at the smallest size the text did not fit its lines and width: some of it is cut.</summary>
     public bool Clipped { get; private set; }
     public int Count { get; private set; }
@@ -29,16 +33,25 @@ internal sealed class TextBlock
     /// <summary>Lays out the text unless nothing changed since the last call.</summary>
     /// <param name="normalSize">The size at 100 % text, when <paramref name="baseSize"/> is enlarged: the
     /// text shrinks as far below it as normal text would, never less far.</param>
-    public void Fit(GameFont font, string text, float maxWidth, float baseSize, int maxLines, float normalSize = 0)
+    /// <param name="shortenInMiddle">Each line of the text stays one line at full size, losing its middle if too long.</param>
+    public void Fit(GameFont font, string text, float maxWidth, float baseSize, int maxLines, float normalSize = 0, bool shortenInMiddle = false)
     {
         maxLines = Math.Clamp(maxLines, 1, MaxLines);
         float min = (normalSize > 0 ? Math.Min(normalSize, baseSize) : baseSize) * MinShrink;
         if (ReferenceEquals(text, _text) && ReferenceEquals(font, _font) && maxWidth == _maxWidth
-            && baseSize == _baseSize && maxLines == _maxLines && min == _min) return;
+            && baseSize == _baseSize && maxLines == _maxLines && min == _min && shortenInMiddle == _middle) return;
         _text = text; _font = font; _maxWidth = maxWidth; _baseSize = baseSize; _maxLines = maxLines; _min = min;
+        _middle = shortenInMiddle;
+        Text = text;
 
         float size = baseSize;
         Clipped = false;
+        if (shortenInMiddle && text.Length > 0 && text.Count(c => c == '\n') < maxLines)
+        {
+            Shorten(font, text, maxWidth, size);
+            Size = size;
+            return;
+        }
         if (text.Length == 0)
         {
             Count = 0;
@@ -54,10 +67,13 @@ internal sealed class TextBlock
             Clipped = _width[0] > maxWidth + 0.5f;
             return;
         }
+        // A word broken between its letters reads as two words: enlarged text shrinks before that, as for too
+        // many lines, but never below its 100 % size, where a word too long for any line (a path) still breaks.
+        float wordMin = normalSize > 0 ? Math.Min(normalSize, baseSize) : baseSize;
         while (true)
         {
             int lines = Wrap(font, text, maxWidth, size);
-            if (lines <= maxLines || size <= min)
+            if ((lines <= maxLines && (!_brokeWord || size <= wordMin)) || size <= min)
             {
                 Count = Math.Min(lines, maxLines);
                 Size = size;
@@ -71,9 +87,10 @@ internal sealed class TextBlock
     /// <summary>The lines the text takes at a size, wrapped as <see cref="Fit"/> wraps it (past the limit: one more).</summary>
     public int LinesNeeded(GameFont font, string text, float maxWidth, float size) => Wrap(font, text, maxWidth, size);
 
-    /// <summary>Greedy word wrap; a word wider than the line is broken between letters.</summary>
+    /// <summary>Greedy word wrap; a word wider than the line is broken between letters (and noted).</summary>
     private int Wrap(GameFont font, string text, float maxWidth, float size)
     {
+        _brokeWord = false;
         int count = 0, i = 0, n = text.Length;
         while (i < n && count < MaxLines)
         {
@@ -97,6 +114,7 @@ internal sealed class TextBlock
                     while (cut < wordEnd && font.Measure(text, lineStart, cut + 1, size) <= maxWidth) cut++;
                     if (cut < n && char.IsLowSurrogate(text[cut])) cut++;
                     lastFit = cut;
+                    _brokeWord |= cut < wordEnd;
                 }
                 break;
             }
@@ -112,6 +130,30 @@ internal sealed class TextBlock
         }
         if (i < n) count++; // more text than lines: report overflow so the caller shrinks
         return Math.Max(count, 1);
+    }
+
+    /// <summary>One line per line of the text, each too wide for the room cut in its middle.</summary>
+    private void Shorten(GameFont font, string text, float maxWidth, float size)
+    {
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string whole = lines[i], line = whole;
+            for (int keep = whole.Length - 1; keep >= 2 && font.Measure(line, size) > maxWidth; keep--)
+                line = string.Concat(whole.AsSpan(0, (keep + 1) / 2), "…", whole.AsSpan(whole.Length - keep / 2));
+            lines[i] = line;
+        }
+        Text = string.Join('\n', lines);
+        int start = 0;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            _start[i] = start;
+            _end[i] = start + lines[i].Length;
+            _width[i] = font.Measure(Text, _start[i], _end[i], size);
+            Clipped |= _width[i] > maxWidth + 0.5f;
+            start = _end[i] + 1;
+        }
+        Count = lines.Length;
     }
 
     private static int TrimEnd(string text, int start, int end)

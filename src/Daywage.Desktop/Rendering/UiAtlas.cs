@@ -31,22 +31,22 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     internal sealed class Baked : IDisposable
     {
-        internal Baked(GlyphInfo* glyphs, int count, Rectangle* recs, Image atlas, string regularPath, string boldPath)
+        internal Baked(GlyphInfo* glyphs, int count, Rectangle* recs, Image atlas, string regularName, string boldName)
         {
             Glyphs = glyphs;
             Count = count;
             Recs = recs;
             Atlas = atlas;
-            RegularPath = regularPath;
-            BoldPath = boldPath;
+            RegularName = regularName;
+            BoldName = boldName;
         }
 
         internal GlyphInfo* Glyphs { get; }
         internal int Count { get; }
         internal Rectangle* Recs { get; }
         internal Image Atlas { get; }
-        internal string RegularPath { get; }
-        internal string BoldPath { get; }
+        internal string RegularName { get; }
+        internal string BoldName { get; }
         /// <summary>The memory went to an uploaded atlas, which frees it.</summary>
         internal bool Taken { get; set; }
 
@@ -62,14 +62,14 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public const int Padding = 4;
 
-    /// <summary>Both faces baked into one image, or null when either file cannot be read as a font. Any thread.</summary>
-    public static Baked? Bake(string regularPath, string boldPath)
+    /// <summary>Both faces baked into one image, or null when either cannot be read as a font. Any thread.</summary>
+    public static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold)
     {
-        var cps = GameFont.Codepoints();
+        var cps = regular.Codepoints;
         int n = cps.Length;
-        var a = LoadGlyphs(regularPath, cps);
+        var a = LoadGlyphs(regular, cps);
         if (a is null) return null;
-        var b = LoadGlyphs(boldPath, cps);
+        var b = LoadGlyphs(bold, cps);
         if (b is null)
         {
             Raylib.UnloadFontData(a, n);
@@ -86,7 +86,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         // Mipmaps keep small text smooth when the big atlas is drawn far below its size. Made here on the
         // CPU: on a software renderer, having the driver make them at upload costs a tenth of a second.
         Raylib.ImageMipmaps(&atlas);
-        return new Baked(all, 2 * n, recs, atlas, regularPath, boldPath);
+        return new Baked(all, 2 * n, recs, atlas, regular.Name, bold.Name);
     }
 
     public const int AtlasWidth = 2048;
@@ -155,23 +155,13 @@ internal sealed unsafe class UiAtlas : IDisposable
         var regularFont = new Font { BaseSize = GameFont.AtlasSize, GlyphCount = n, GlyphPadding = Padding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
         var boldFont = regularFont with { Recs = baked.Recs + n, Glyphs = baked.Glyphs + n };
         return new UiAtlas(baked.Glyphs, baked.Count, baked.Recs, texture,
-            new GameFont(regularFont, owned: true, baked.RegularPath).Shared(), new GameFont(boldFont, owned: true, baked.BoldPath).Shared());
+            new GameFont(regularFont, owned: true, baked.RegularName).Shared(), new GameFont(boldFont, owned: true, baked.BoldName).Shared());
     }
 
-    private static GlyphInfo* LoadGlyphs(string path, int[] cps)
+    private static GlyphInfo* LoadGlyphs(EmbeddedFont face, int[] cps)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        fixed (byte* d = data)
         fixed (int* c = cps)
-            return Raylib.LoadFontData(d, data.Length, GameFont.AtlasSize, c, cps.Length, FontType.Default);
+            return Raylib.LoadFontData(face.Data, face.Length, GameFont.AtlasSize, c, cps.Length, FontType.Default);
     }
 
     public void Dispose()

@@ -68,9 +68,7 @@ internal static class SaveFileCheck
             if (version != SqliteSaveBackend.SchemaVersion)
                 return $"it has save format {version}, not {SqliteSaveBackend.SchemaVersion}";
             if (ForeignObject(db) is { } foreign) return $"it holds {foreign}, which no save has";
-            if (!HasColumns(db, ValuesTable, ("key", "TEXT", true), ("type", "INTEGER", false), ("value", "ANY", false))
-                || !HasColumns(db, RecordsTable, ("kind", "TEXT", true), ("id", "TEXT", true), ("score", "INTEGER", false)))
-                return "its tables are not those of a save";
+            if (SaveSchema.DefinitionProblem(db) is { } definition) return definition;
             if (SqliteLifeRecord.TryRead(db, out var life) is { } lifeProblem) return lifeProblem;
             into.Life = life;
 
@@ -192,22 +190,6 @@ internal static class SaveFileCheck
             default:
                 return false;
         }
-    }
-
-    private static bool HasColumns(SqliteConnection db, string table, params (string Name, string Type, bool Key)[] expected)
-    {
-        using var info = Command(db, $"SELECT name, type, pk FROM pragma_table_info('{table}') ORDER BY cid");
-        using var r = info.ExecuteReader();
-        int i = 0;
-        while (r.Read())
-        {
-            if (i >= expected.Length) return false;
-            var (name, type, key) = expected[i++];
-            if (r.GetString(0) != name || !string.Equals(r.GetString(1), type, StringComparison.OrdinalIgnoreCase)
-                || (r.GetInt64(2) > 0) != key)
-                return false;
-        }
-        return i == expected.Length;
     }
 
     private static SqliteCommand Command(SqliteConnection db, string text)

@@ -86,16 +86,18 @@ public sealed class SaveMenu
         if (!extension.Equals(SaveTransfer.Extension, StringComparison.OrdinalIgnoreCase)
             && !extension.Equals(".db", StringComparison.OrdinalIgnoreCase))
         {
-            Show("Can't import this file", $"{Path.GetFileName(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
+            Show("Can't import this file", $"{InSentence(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
             return;
         }
-        var inspected = SaveTransfer.Inspect(path);
-        if (inspected.Summary is not { } s)
+        // What the card shows is what comes in: the checked copy is kept, and the file is not read again.
+        var (inspected, content) = SaveTransfer.Read(path, _storage.Folder);
+        if (inspected.Summary is not { } s || content is null)
         {
             Show("Can't import this file", inspected.Refusal!);
             return;
         }
         var dialog = Show("Import a save", Path.GetFileName(path));
+        dialog.Message.ShortenInMiddle = true;
         var facts = dialog.Card.Body.Add(new Column { Card = true, Padding = 10, Spacing = 4 });
         foreach (var (what, value) in (ReadOnlySpan<(string, string)>)[
             ("Name", s.Name.Length == 0 ? "none" : s.Name), ("Age", Number(s.Age)), ("Cash", Number(s.Cash) + "$"), ("Bank", Number(s.Bank) + "$")])
@@ -103,9 +105,17 @@ public sealed class SaveMenu
         dialog.Card.Body.Add(new Label("Replace your current life?", TextStyle.Heading, TextAlign.Center));
         dialog.Card.Body.Add(new Label("It is backed up first, so it can be restored.", TextStyle.Small, TextAlign.Center));
         var answers = dialog.Card.Body.Add(new Row { Spacing = 8 });
-        answers.Add(new Button("Replace", ButtonStyle.Danger)).Bind(() => Replace(path, "before an import", backUpCurrent: true, fromOutside: true, "Imported"));
+        answers.Add(new Button("Replace", ButtonStyle.Danger)).Bind(() => Finish(SaveTransfer.Replace(_storage, content, "before an import", backUpCurrent: true), "Imported"));
         answers.Add(new Button("Cancel", ButtonStyle.Secondary)).Bind(dialog.Close);
         dialog.Card.CloseButton.Visible = false;
+    }
+
+    /// <summary>A file's name short enough to sit on one line of a sentence: a long one loses its middle.</summary>
+    internal static string InSentence(string path)
+    {
+        const int Most = 28;
+        string name = Path.GetFileName(path);
+        return name.Length <= Most ? name : string.Concat(name.AsSpan(0, Most / 2 - 1), "…", name.AsSpan(name.Length - Most / 2));
     }
 
     private void ShowBackups()
@@ -138,6 +148,7 @@ public sealed class SaveMenu
             SaveTransfer.Export(_storage, path);
             // The name on a line of its own, so a long folder never splits it.
             var dialog = Show("Save exported", $"{Path.GetFileName(path)}\nwritten to {ExportsFolder}");
+            dialog.Message.ShortenInMiddle = true; // Open folder shows the whole path
             dialog.Card.Body.Add(new Button("Open folder", ButtonStyle.Secondary)).Bind(() =>
             {
                 if (!_opener.Open(ExportsFolder)) _engine.Notices.Show("Could not open the folder.");
@@ -149,18 +160,20 @@ public sealed class SaveMenu
         }
     }
 
-    private void Replace(string path, string backupReason, bool backUpCurrent, bool fromOutside, string done)
+    private void Replace(string path, string backupReason, bool backUpCurrent, bool fromOutside, string done) =>
+        Finish(SaveTransfer.Replace(_storage, path, backupReason, backUpCurrent, fromOutside), done);
+
+    private void Finish(TransferResult result, string done)
     {
         CloseDialogs();
-        var result = SaveTransfer.Replace(_storage, path, backupReason, backUpCurrent, fromOutside);
         if (result.Summary is not { } s)
         {
             Show("Nothing was replaced", result.Refusal + " Your current life is as it was.");
             return;
         }
-        _engine.Store.ReplaceAll(_storage.Backend.Load());
-        // Through the launch screen, whose gate sends a life that finished its setup on to "game".
-        _engine.RequestScreen(GameEngine.LaunchScreen);
+        // The old screen's scripts hold the old life: none of them runs again, and the launch screen's gate
+        // sends a life that finished its setup on to "game".
+        _engine.ReplaceStore(_storage.Backend.Load());
         _engine.Notices.Show($"{done}: {s.Describe()}.", 5f);
     }
 

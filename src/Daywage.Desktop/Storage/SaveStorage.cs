@@ -46,6 +46,8 @@ public sealed class SaveStorage : IDisposable
         {
             var backend = SqliteSaveBackend.Open(dataDir, log);
             var backups = new SaveBackups(backend, log, time);
+            // The folder is ours now (the lock): a copy an import was checking when it stopped can go.
+            IncomingSave.RemoveLeftovers(backend.Folder);
             // A save that opened cleanly is copied before the first tick can write to it.
             if (backend.IsOpen && backend.Notice is null && backend.Load().Any() && !backups.NewestHolds(backend.Load(), backend.Records))
             {

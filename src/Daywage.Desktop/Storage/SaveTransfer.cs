@@ -61,27 +61,38 @@ public static class SaveTransfer
         return SaveSummary.Of(SaveCopy.Write(save, path));
     }
 
-    /// <summary>What a file holds if it is a save this game can take, or why not.</summary>
-    public static TransferResult Inspect(string file, bool fromOutside = true)
+    /// <summary>What a file holds if it is a save this game can take, or why not (read as an import reads it).</summary>
+    public static TransferResult Inspect(string file, string saveFolder, bool fromOutside = true) =>
+        Read(file, saveFolder, fromOutside).Result;
+
+    /// <summary>Copies and checks a file that comes in (see <see cref="IncomingSave"/>): its content, or why not.</summary>
+    internal static (TransferResult Result, SaveContent? Content) Read(string file, string saveFolder, bool fromOutside = true)
     {
         var content = new SaveContent();
-        return SaveFileCheck.CheckFile(file, content, fromOutside) is { } why
-            ? new TransferResult(null, Refusal(why))
-            : new TransferResult(SaveSummary.Of(content), null);
+        return IncomingSave.Read(file, saveFolder, content, fromOutside) is { } why
+            ? (new TransferResult(null, Refusal(why)), null)
+            : (new TransferResult(SaveSummary.Of(content), null), content);
     }
 
     /// <summary>
-    /// Puts a file in place of the save: checked as a load checks, then (when asked) the current life backed
-    /// up, then copied in. A refused file leaves the save untouched.
+    /// Puts a file in place of the save: copied and checked first, then (when asked) the current life backed
+    /// up, then written in. A refused file leaves the save untouched and makes no backup.
     /// </summary>
     /// <param name="fromOutside">False for the game's own backups, which are held to the load's rules alone.</param>
     public static TransferResult Replace(SaveStorage storage, string file, string backupReason, bool backUpCurrent = true, bool fromOutside = true)
     {
-        var save = storage.Sqlite;
-        if (save is null || !save.IsOpen)
-            return new TransferResult(null, "The save folder can't be written right now, so nothing was replaced.");
-        var inspected = Inspect(file, fromOutside);
-        if (!inspected.Succeeded) return inspected;
+        if (Unwritable(storage) is { } refused) return refused;
+        var (read, content) = Read(file, storage.Folder, fromOutside);
+        return content is null ? read : Replace(storage, content, backupReason, backUpCurrent);
+    }
+
+    /// <summary>
+    /// Puts checked content in place of the save, in one transaction of the live save: afterwards the save
+    /// is the old one whole, or this one whole, and the result says which.
+    /// </summary>
+    internal static TransferResult Replace(SaveStorage storage, SaveContent content, string backupReason, bool backUpCurrent)
+    {
+        if (Unwritable(storage) is { } refused) return refused;
         if (backUpCurrent && storage.Backend is BackedUpSaveBackend backedUp)
         {
             backedUp.Backup(backupReason);
@@ -90,14 +101,17 @@ public static class SaveTransfer
         }
         try
         {
-            if (save.ReplaceWith(file, fromOutside) is { } why) return new TransferResult(null, Refusal(why));
+            storage.Sqlite!.ReplaceWith(content);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new TransferResult(null, "The file could not be copied in: " + e.Message);
         }
-        return inspected;
+        return new TransferResult(SaveSummary.Of(content), null);
     }
+
+    private static TransferResult? Unwritable(SaveStorage storage) => storage.Sqlite is { IsOpen: true } ? null
+        : new TransferResult(null, "The save folder can't be written right now, so nothing was replaced.");
 
     private static string Refusal(string why) => $"This file can't be used as a save: {why.TrimEnd('.')}.";
 }

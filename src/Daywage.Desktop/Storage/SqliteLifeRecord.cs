@@ -42,17 +42,31 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         _putPastLife = Make(db, $"INSERT OR REPLACE INTO {PastLivesTable} VALUES ($0, $1, $2, $3, $4, $5, $6)", 7);
     }
 
+    /// <summary>The tables as the game creates them; a save's tables are held to these whole (see <see cref="SaveSchema"/>).</summary>
+    public static readonly IReadOnlyList<(string Table, string Definition)> Definitions =
+    [
+        (LifeTable, $"CREATE TABLE {LifeTable} (id INTEGER PRIMARY KEY CHECK (id = 1), "
+            + "started INTEGER NOT NULL, started_at INTEGER, first_calendar_day INTEGER NOT NULL) STRICT"),
+        (DaysTable, $"CREATE TABLE {DaysTable} (day INTEGER PRIMARY KEY, age INTEGER NOT NULL, "
+            + "cash INTEGER NOT NULL, bank INTEGER NOT NULL, health INTEGER NOT NULL, food INTEGER NOT NULL, "
+            + string.Join(", ", CounterColumns.Split(", ").Select(c => c + " INTEGER NOT NULL")) + ") STRICT"),
+        (PastLivesTable, $"CREATE TABLE {PastLivesTable} (number INTEGER PRIMARY KEY, name TEXT NOT NULL, "
+            + "age_reached INTEGER NOT NULL, days INTEGER NOT NULL, highest_cash INTEGER NOT NULL, "
+            + "ending INTEGER NOT NULL CHECK (ending IN (0, 1, 2)), ended_at INTEGER NOT NULL) STRICT"),
+    ];
+
     /// <summary>Creates the tables a save from before the record lacks.</summary>
     public static void CreateTables(SqliteConnection db)
     {
-        Execute(db, $"CREATE TABLE IF NOT EXISTS {LifeTable} (id INTEGER PRIMARY KEY CHECK (id = 1), "
-            + "started INTEGER NOT NULL, started_at INTEGER, first_calendar_day INTEGER NOT NULL) STRICT");
-        Execute(db, $"CREATE TABLE IF NOT EXISTS {DaysTable} (day INTEGER PRIMARY KEY, age INTEGER NOT NULL, "
-            + "cash INTEGER NOT NULL, bank INTEGER NOT NULL, health INTEGER NOT NULL, food INTEGER NOT NULL, "
-            + string.Join(", ", CounterColumns.Split(", ").Select(c => c + " INTEGER NOT NULL")) + ") STRICT");
-        Execute(db, $"CREATE TABLE IF NOT EXISTS {PastLivesTable} (number INTEGER PRIMARY KEY, name TEXT NOT NULL, "
-            + "age_reached INTEGER NOT NULL, days INTEGER NOT NULL, highest_cash INTEGER NOT NULL, "
-            + "ending INTEGER NOT NULL CHECK (ending IN (0, 1, 2)), ended_at INTEGER NOT NULL) STRICT");
+        // SQLite keeps the definition without "IF NOT EXISTS", so it still reads as the one above.
+        foreach (var (_, definition) in Definitions)
+            Execute(db, definition.Replace("CREATE TABLE ", "CREATE TABLE IF NOT EXISTS ", StringComparison.Ordinal));
+    }
+
+    /// <summary>Empties every table of the record, inside the caller's transaction (a whole save put in place).</summary>
+    public static void ClearAll(SqliteConnection db)
+    {
+        foreach (var table in Tables) Execute(db, $"DELETE FROM {table}");
     }
 
     /// <summary>

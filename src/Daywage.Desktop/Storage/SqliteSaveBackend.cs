@@ -205,43 +205,41 @@ public sealed class SqliteSaveBackend : ISaveBackend
     }
 
     /// <summary>
-    /// Replaces the whole save with a file that passes the load's check, through SQLite's online backup into
-    /// the live database (one transaction: a stop leaves the old save or the new one), then reads it back.
-    /// Returns why the file was refused (the save untouched), or null once it is in place.
+    /// Puts a checked save's content in place of this one: every table emptied and written again through
+    /// the game's own statements, in one transaction, so a stop or a failure leaves the old save whole. The
+    /// content is written into the game's own tables, never copied page by page, so nothing of the other
+    /// file's make (its text encoding, page size or table definitions) can come along. Throws IOException
+    /// with the reason when it could not be written; the save is then as it was.
     /// </summary>
-    internal string? ReplaceWith(string source, bool fromOutside)
+    internal void ReplaceWith(SaveContent incoming)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_db is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
-        var incoming = new SaveContent();
-        if (SaveFileCheck.CheckFile(source, incoming, fromOutside) is { } why) return why;
-        using (var from = SaveFileCheck.OpenReadOnly(source))
+        if (_sql is null || _lifeSql is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
+        var life = new LifeRecord();
+        incoming.Life.LoadInto(life);
+        try
         {
-            // The copy must not change the live file's page size, which WAL forbids.
-            long size = (long)Scalar("PRAGMA page_size")!;
-            using (var pages = from.CreateCommand())
-            {
-                pages.CommandText = "PRAGMA page_size";
-                if ((long)pages.ExecuteScalar()! != size)
-                    return "it was written with a page size this game does not use";
-            }
-            _sql?.Dispose();
-            _sql = null;
-            _lifeSql?.Dispose();
-            _lifeSql = null;
-            from.BackupDatabase(_db);
+            _sql.Begin();
+            _sql.DeleteAll.ExecuteNonQuery();
+            Execute($"DELETE FROM {RecordsTable}");
+            SqliteLifeRecord.ClearAll(_db!);
+            foreach (var (key, value) in incoming.Rows) _sql.Put(key, value);
+            foreach (var (kind, id, score) in incoming.Records) _sql.PutRecord(kind, id, score);
+            life.WriteUnsaved(_lifeSql, everything: true);
+            _sql.Commit.ExecuteNonQuery();
         }
-        var content = new SaveContent();
-        string? after = SaveFileCheck.Check(_db, content);
-        if (!TryPrepareForWriting(out string? problem)) throw new IOException("The save could not be reopened: " + problem);
-        if (after is not null) throw new IOException("The copied save did not pass the check: " + after);
-        _loaded = content.Rows;
-        Records.Fill(content.Records);
+        catch (SqliteException e)
+        {
+            RollBack();
+            throw new IOException(e.Message, e);
+        }
+        _loaded = [.. incoming.Rows];
+        Records.Fill(incoming.Records);
         Records.MarkSaved();
-        content.Life.LoadInto(Life);
+        incoming.Life.LoadInto(Life);
         _startedFromFile = true;
         _needsCatchUp = false;
-        return null;
+        _journalSync?.Committed();
     }
 
     public void Dispose()
@@ -484,10 +482,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Execute("BEGIN IMMEDIATE");
                 Execute($"PRAGMA application_id={ApplicationId}");
                 Execute($"PRAGMA user_version={SchemaVersion}");
-                Execute($"CREATE TABLE {SaveTable} (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL "
-                    + $"CHECK (type IN ({IntCode}, {FloatCode}, {TextCode})), value ANY) STRICT, WITHOUT ROWID");
-                Execute($"CREATE TABLE {RecordsTable} (kind TEXT NOT NULL, id TEXT NOT NULL, score INTEGER, "
-                    + "PRIMARY KEY (kind, id)) STRICT, WITHOUT ROWID");
+                Execute(SaveSchema.ValuesDefinition);
+                Execute(SaveSchema.RecordsDefinition);
                 Execute("COMMIT");
             }
             SqliteLifeRecord.CreateTables(_db!);

@@ -20,7 +20,7 @@ internal static class MessageWindow
 
     /// <param name="frames">Close by itself after this many frames (for tests and screenshots).</param>
     /// <param name="screenshot">A PNG of the last frame, written at close.</param>
-    public static void Show(string heading, string message, string hint, string? fontPath, int? frames = null, string? screenshot = null)
+    public static void Show(string heading, string message, string hint, int? frames = null, string? screenshot = null)
     {
         Raylib.InitWindow(Width, Height, "Daywage");
         if (!Raylib.IsWindowReady()) return;
@@ -29,7 +29,7 @@ internal static class MessageWindow
             // raylib keeps the game window's flags across windows: this one has a fixed size.
             Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape closes it here, as every other way does
-            using var font = GameFont.Load(fontPath, "a system font");
+            using var font = GameFont.Load(EmbeddedFont.Regular);
             MouseButtonQueue.Install(out _);
             Run(font, heading, message, hint, frames, screenshot);
         }

@@ -7,8 +7,17 @@ namespace Daywage.Desktop.Window;
 /// <summary>A connected monitor's area, in screen pixels.</summary>
 public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
 {
+    // In longs: a place saved near int's limits must not wrap round onto the screen.
     public bool Holds(int x, int y, int width, int height) =>
-        x >= X && y >= Y && x + width <= X + Width && y + height <= Y + Height;
+        x >= X && y >= Y && (long)x + width <= (long)X + Width && (long)y + height <= (long)Y + Height;
+
+    /// <summary>The area, in square pixels, of a window there that this monitor shows.</summary>
+    public long Shows(int x, int y, int width, int height)
+    {
+        long w = Math.Min((long)x + width, (long)X + Width) - Math.Max(x, X);
+        long h = Math.Min((long)y + height, (long)Y + Height) - Math.Max(y, Y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
 }
 
 /// <summary>Where the window opens: where the player left it, if that is still on a monitor they have.</summary>
@@ -19,8 +28,14 @@ internal static class PlacementRules
     /// <param name="fallbackMonitor">The monitor to centre a default window on.</param>
     /// <returns>The placement to apply; null when there is no monitor to place it on.</returns>
     public static WindowPlacement? Choose(WindowPlacement? saved, IReadOnlyList<MonitorArea> monitors, int fallbackMonitor,
-        int defaultWidth, int defaultHeight)
+        int defaultWidth, int defaultHeight) => Choose(saved, monitors, fallbackMonitor, defaultWidth, defaultHeight, out _);
+
+    /// <param name="moved">The saved window reached past its monitor: it keeps its size (shrunk to the monitor if
+    /// larger) and moves just enough to fit on the monitor that showed most of it.</param>
+    public static WindowPlacement? Choose(WindowPlacement? saved, IReadOnlyList<MonitorArea> monitors, int fallbackMonitor,
+        int defaultWidth, int defaultHeight, out bool moved)
     {
+        moved = false;
         if (monitors.Count == 0) return null;
         if (saved is { } s && s.Width >= DesktopHost.MinWidth && s.Height >= DesktopHost.MinHeight)
         {
@@ -28,12 +43,35 @@ internal static class PlacementRules
             if (s.Monitor >= 0 && s.Monitor < monitors.Count && monitors[s.Monitor].Holds(s.X, s.Y, s.Width, s.Height)) return s;
             for (int i = 0; i < monitors.Count; i++)
                 if (monitors[i].Holds(s.X, s.Y, s.Width, s.Height)) return s with { Monitor = i };
+            int best = -1;
+            long shown = 0;
+            for (int i = 0; i < monitors.Count; i++)
+            {
+                long here = monitors[i].Shows(s.X, s.Y, s.Width, s.Height);
+                if (here > shown || (here == shown && here > 0 && i == s.Monitor)) (best, shown) = (i, here);
+            }
+            if (best >= 0)
+            {
+                moved = true;
+                return FitOnto(s with { Monitor = best }, monitors[best]);
+            }
         }
         int m = Math.Clamp(fallbackMonitor, 0, monitors.Count - 1);
         var area = monitors[m];
         // On a monitor smaller than the window, its top left corner stays on screen.
         int x = area.X + Math.Max(0, (area.Width - defaultWidth) / 2), y = area.Y + Math.Max(0, (area.Height - defaultHeight) / 2);
         return new WindowPlacement(m, x, y, defaultWidth, defaultHeight, Fullscreen: false);
+    }
+
+    /// <summary>No larger than the monitor (nor smaller than the game allows), moved the least that puts it on it.</summary>
+    private static WindowPlacement FitOnto(WindowPlacement s, MonitorArea area)
+    {
+        int w = Math.Max(DesktopHost.MinWidth, Math.Min(s.Width, area.Width));
+        int h = Math.Max(DesktopHost.MinHeight, Math.Min(s.Height, area.Height));
+        // Where the monitor is smaller than the game allows, the top left corner stays on it.
+        int x = (int)Math.Max(area.X, Math.Min(s.X, (long)area.X + area.Width - w));
+        int y = (int)Math.Max(area.Y, Math.Min(s.Y, (long)area.Y + area.Height - h));
+        return s with { X = x, Y = y, Width = w, Height = h };
     }
 }
 
@@ -51,9 +89,11 @@ internal sealed class WindowPlacer
     public void Restore(WindowPlacement? saved, bool sizeGiven, int defaultWidth, int defaultHeight, IDiagnosticLog log)
     {
         if (sizeGiven) return;
-        var chosen = PlacementRules.Choose(saved, Monitors(), Raylib.GetCurrentMonitor(), defaultWidth, defaultHeight);
+        var chosen = PlacementRules.Choose(saved, Monitors(), Raylib.GetCurrentMonitor(), defaultWidth, defaultHeight, out bool moved);
         if (chosen is not { } p) return;
-        if (saved is not null && p != saved && p != saved with { Monitor = p.Monitor })
+        if (moved)
+            log.Write($"The window's last place ({saved!.Width}x{saved.Height} at {saved.X},{saved.Y}) reached past its monitor; it opens {p.Width}x{p.Height} at {p.X},{p.Y}.");
+        else if (saved is not null && p != saved && p != saved with { Monitor = p.Monitor })
             log.Write($"The window's last place ({saved.Width}x{saved.Height} at {saved.X},{saved.Y}) is on no connected monitor; it opens centred.");
         Raylib.SetWindowSize(p.Width, p.Height);
         Raylib.SetWindowPosition(p.X, p.Y);

@@ -19,7 +19,7 @@ public sealed class LifeRecorder : ISaveCompanion
     private readonly LifeRecord _record;
     private readonly GameEngine _engine;
     private readonly TimeProvider _clock;
-    private int _erasesSeen;
+    private int _erasesSeen, _replacesSeen;
     private string? _lastScreen;
     // The keys the record follows, as the last commit left them.
     private int _money, _bank, _days, _months, _years, _health, _food, _setUp;
@@ -32,6 +32,7 @@ public sealed class LifeRecorder : ISaveCompanion
         _clock = clock;
         var s = engine.Store;
         _erasesSeen = s.EraseCount;
+        _replacesSeen = s.ReplaceCount;
         ReadAll(s);
         if (!record.Counters.Started && _setUp > 0)
         {
@@ -53,6 +54,13 @@ public sealed class LifeRecorder : ISaveCompanion
     public void BeforeCommit(SaveChanges changes)
     {
         var store = _engine.Store;
+        if (store.ReplaceCount != _replacesSeen)
+        {
+            // Another life was put in place, its record with it: follow its values from here, end nothing.
+            _replacesSeen = store.ReplaceCount;
+            _erasesSeen = store.EraseCount;
+            ReadAll(store);
+        }
         if (store.EraseCount != _erasesSeen)
         {
             // Counted by the store rather than read from the changes: a retried commit still says "erased".

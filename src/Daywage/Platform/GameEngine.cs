@@ -26,6 +26,7 @@ public sealed class GameEngine
     private readonly ISaveBackend _backend;
     private string? _requested;
     private bool _backPending;
+    private bool _storeReplaced;
     private float _retryIn;
     private Screen? _screen;
 
@@ -87,6 +88,19 @@ public sealed class GameEngine
     /// <summary>Opens the launch screen with the next tick.</summary>
     public void Launch() => RequestScreen(LaunchScreen);
 
+    /// <summary>
+    /// Puts another life in place of the store's (a restore or an import, already on disk). The open screen's
+    /// scripts hold the old life's values, so none of them runs again: the rest of this tick's input and
+    /// frame step is dropped, and the launch screen opens at the next tick and reads the new values.
+    /// </summary>
+    public void ReplaceStore(IEnumerable<KeyValuePair<string, SaveValue>> entries)
+    {
+        Store.ReplaceAll(entries);
+        _input.Clear();
+        _storeReplaced = true;
+        RequestScreen(LaunchScreen);
+    }
+
     public void RequestScreen(string name) => _requested = name;
 
     /// <summary>A press (tap) of a button; it reaches the button in the next tick.</summary>
@@ -126,6 +140,8 @@ public sealed class GameEngine
         {
             // Only the overlay's own controls work while it pauses the game.
             DeliverInput(overlaysOnly: true);
+            // No frame step runs while paused; the launch screen is opened before the next one.
+            _storeReplaced = false;
             return;
         }
 
@@ -148,12 +164,14 @@ public sealed class GameEngine
         else
         {
             DeliverInput(overlaysOnly: false);
-            Services.Callbacks.RunPending();
+            if (!_storeReplaced) Services.Callbacks.RunPending();
         }
 
         if (_screen is null) return;
         var scripts = _screen.Scripts;
-        for (int i = 0; i < scripts.Count; i++) scripts[i].Frame();
+        if (!_storeReplaced)
+            for (int i = 0; i < scripts.Count; i++) scripts[i].Frame();
+        _storeReplaced = false;
         BackKeyDown = false;
 
         CommitChanges(frameTime);
@@ -198,7 +216,8 @@ public sealed class GameEngine
     private void DeliverInput(bool overlaysOnly)
     {
         int n = _input.Count;
-        while (n-- > 0)
+        // A press may replace the store, which drops the presses after it.
+        while (n-- > 0 && _input.Count > 0)
         {
             var (kind, button) = _input.Dequeue();
             bool onOverlay = Overlays.Owns(button);

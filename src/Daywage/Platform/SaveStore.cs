@@ -38,6 +38,8 @@ public sealed class SaveStore
 
     /// <summary>Raised by EraseAll, so guards that restore values know a new game began.</summary>
     public int EraseCount { get; private set; }
+    /// <summary>Raised by ReplaceAll, so watchers that follow the values from tick to tick read them all again.</summary>
+    public int ReplaceCount { get; private set; }
 
     public int ReadInt(string key) => _values.TryGetValue(key, out var v) && v.Type == SaveKeyType.Int ? v.Int : 0;
     public float ReadFloat(string key) => _values.TryGetValue(key, out var v) && v.Type == SaveKeyType.Float ? v.Float : 0f;
@@ -119,6 +121,7 @@ public sealed class SaveStore
         _values.Clear();
         MarkCommitted();
         Load(entries);
+        ReplaceCount++;
     }
 
     /// <summary>A copy of every stored value, for checks and tools.</summary>

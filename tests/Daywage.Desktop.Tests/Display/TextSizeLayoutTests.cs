@@ -2,6 +2,8 @@ using Daywage.Core;
 using Daywage.Desktop.Display;
 using Daywage.Earning.Jobs;
 using Daywage.Desktop.Preferences;
+using Daywage.Desktop.Tests.EndToEnd;
+using Daywage.Desktop.Tests.Storage;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
@@ -56,6 +58,102 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    public static TheoryData<int, string> CardCases()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var percent in DisplaySettings.TextSizes)
+            foreach (var card in Cards.Keys) data.Add(percent, card);
+        return data;
+    }
+
+    /// <summary>The cards the services and the save menu show over every screen, each as a player meets it.</summary>
+    private static readonly Dictionary<string, Func<string, Panel>> Cards = new()
+    {
+        ["video playing"] = _ => Video(seconds: 1),
+        ["video ended"] = _ => Video(seconds: LocalAdService.VideoLength + 1),
+        ["achievements"] = _ => Listed(g => g.ShowAchievements()),
+        ["leaderboards"] = _ => Listed(g => g.ShowLeaderboard()),
+        ["backups"] = folder => Saved(folder, g => g.Press("Backups…")),
+        ["restore question"] = folder => Saved(folder, g => { g.Press("Backups…"); g.Press(FirstBackup(g)); }),
+        ["save exported"] = folder => Saved(folder, g => g.Press("Export save")),
+        ["import question"] = folder => Saved(folder, g =>
+        {
+            g.Press("Export save");
+            string file = Directory.GetFiles(g.Menu!.ExportsFolder).Single();
+            string longer = Path.Combine(Path.GetDirectoryName(file)!, "daywage-a-save-kept-from-my-old-laptop-20261224-090507.daywage");
+            File.Move(file, longer);
+            g.Menu.FileDropped(longer);
+        }),
+        ["not a save"] = folder => Saved(folder, g => g.Menu!.FileDropped(Path.Combine(folder, "holiday-photographs-from-the-mountains.jpeg"))),
+    };
+
+    private static Panel Video(float seconds)
+    {
+        var overlays = new OverlayStack();
+        var ads = new LocalAdService(new CallbackQueue(), overlays);
+        ads.Initialize("x", testMode: true);
+        ads.Advance(LocalAdService.ReadyDelay + 0.1f);
+        ads.Show("rewardedVideo");
+        ads.Advance(seconds);
+        overlays.Advance(seconds);
+        return overlays.Top!.Card;
+    }
+
+    private static Panel Listed(Action<LocalGameService> show)
+    {
+        var overlays = new OverlayStack();
+        var service = new LocalGameService(new CallbackQueue(), overlays, new Notices(), new MemoryGameServiceRecords());
+        service.Activate();
+        service.Authenticate(_ => { });
+        service.ReportScore(2_000_000_000, LocalGameService.Boards[0].Id, _ => { });
+        show(service);
+        return overlays.Top!.Card;
+    }
+
+    private static Panel Saved(string folder, Action<DiskGame> show)
+    {
+        DiskGame.Live(folder, "Alexandria-Konstantinopolska", 2_000_000_000);
+        DiskGame.Live(folder, "Alexandria-Konstantinopolska", 2_000_000_000); // a second launch: a backup to list
+        using var game = new DiskGame(folder, saveMenu: true);
+        show(game);
+        return game.Engine.Overlays.Top!.Card;
+    }
+
+    private static string FirstBackup(DiskGame game) =>
+        WindowPlayer.Descendants(game.Engine.Overlays.Top!.Card).OfType<Button>()
+            .First(b => b.IsShown && b.Text != "Close" && b.Handlers.Count > 0).Text;
+
+    [Theory]
+    [MemberData(nameof(CardCases))]
+    public void Every_text_of_every_card_fits_its_room(int percent, string name)
+    {
+        using var folder = new TempFolder();
+        var card = Cards[name](folder.Path);
+        var fit = percent == 100 ? null : new TextFit(percent / 100f, new FontTextMeasure(fonts.Regular, fonts.Bold));
+        var faults = new List<string>();
+        var normal = new Probe(1, [], null, faults);
+        Layout.ArrangeCard(card);
+        Check(card, card.Bounds, normal);
+        if (fit is not null)
+        {
+            Layout.ArrangeCard(card, fit);
+            Check(card, card.Bounds, new Probe(fit.Scale, [], normal.Sizes, faults));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_long_file_name_keeps_its_start_and_its_end_on_one_line()
+    {
+        const string name = "daywage-a-save-kept-from-my-old-laptop-20261224-090507.daywage";
+        var block = new TextBlock();
+        block.Fit(fonts.Regular, name, 320, 24, 4, shortenInMiddle: true);
+        Assert.Equal(1, block.Count);
+        Assert.Matches(@"^daywage-a-s.*….*507\.daywage$", block.Text);
+        Assert.InRange(fonts.Regular.Measure(block.Text, 24), 290, 320);
+        Assert.Equal(24, block.Size);
+    }
+
     private Dictionary<Widget, float> Measure(Screen screen, Probe probe, TextFit? fit)
     {
         Layout.Arrange(screen, fit);
@@ -88,7 +186,7 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
             case Label { Text.Length: > 0 } l:
             {
                 var (size, lines) = Renderer.LabelFit(l, scale);
-                block.Fit(TextFit.IsBold(l.Style) ? fonts.Bold : fonts.Regular, l.Text, b.W, size, lines, Layout.FontSize(l.Style));
+                block.Fit(TextFit.IsBold(l.Style) ? fonts.Bold : fonts.Regular, l.Text, b.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
                 Judge(w, block, probe);
                 break;
             }
@@ -110,8 +208,25 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
     {
         probe.Sizes[w] = block.Size;
         if (block.Clipped) probe.Faults.Add($"{Describe(w)} is cut at {probe.Scale:P0} ({w.Bounds}, size {block.Size:F1})");
+        else if (BrokenWord(block, block.Text) is { } broken)
+            probe.Faults.Add($"{Describe(w)} breaks \"{broken}\" across lines at {probe.Scale:P0} ({w.Bounds}, size {block.Size:F1})");
         else if (probe.Normal is { } normal && normal.TryGetValue(w, out var was) && block.Size < was - 0.01f)
             probe.Faults.Add($"{Describe(w)} is drawn at {block.Size:F1} at {probe.Scale:P0}, smaller than its {was:F1} at 100 %");
+    }
+
+    /// <summary>The first word that a line ends inside of, if any.</summary>
+    internal static string? BrokenWord(TextBlock block, string text)
+    {
+        for (int i = 0; i < block.Count - 1; i++)
+        {
+            int end = block.End(i);
+            if (end <= 0 || end >= text.Length || char.IsWhiteSpace(text[end - 1]) || char.IsWhiteSpace(text[end])) continue;
+            int from = end, to = end;
+            while (from > 0 && !char.IsWhiteSpace(text[from - 1])) from--;
+            while (to < text.Length && !char.IsWhiteSpace(text[to])) to++;
+            return text[from..end] + "/" + text[end..to];
+        }
+        return null;
     }
 
     private static string Describe(Widget w) => w switch

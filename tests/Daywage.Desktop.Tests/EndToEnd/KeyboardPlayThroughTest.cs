@@ -9,7 +9,7 @@ namespace Daywage.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// A first life played in the real window with the keyboard alone: Tab to a control, Enter to press it, typing
-/// in the fields, Escape to go back. Every press must reach the save exactly as the same tap does.
+/// in the fields, Escape to put a dialog away or go back. Every press must reach the save exactly as the same tap does.
 /// </summary>
 [Collection(TheDisplay.Name)]
 public sealed class KeyboardPlayThroughTest(ITestOutputHelper output) : IDisposable
@@ -98,6 +98,13 @@ public sealed class KeyboardPlayThroughTest(ITestOutputHelper output) : IDisposa
         play.Shot("jobbs-focus-ring");
         play.Activate();
         Assert.Equal((93, 93, 5), (Int(play.Save, SaveKeys.currentHealth), Int(play.Save, SaveKeys.currentEat), Int(play.Save, SaveKeys.Money)));
+
+        // One Escape with a dialog up puts the dialog away and nothing more: the window quits on the jobs.
+        play.TabTo(play.Named<Button>("work:loader_money"));
+        play.Activate();
+        Assert.StartsWith("Not yet", play.Screen.TopPanel?.Title.Text, StringComparison.Ordinal);
+        play.Escape();
+        Assert.Null(play.Screen.TopPanel);
         Assert.Equal(ScreenNames.jobbs, play.Close());
         shots.Say($"Played with the keyboard in {clock.Elapsed.TotalSeconds:0.0} s.");
     }

@@ -180,13 +180,17 @@ internal sealed class WindowPlayer : IDisposable
         if (redraw) Settle(before);
     }
 
-    /// <summary>Escape: the back key, or first out of a field that has the typing focus.</summary>
+    /// <summary>Escape: out of a field that has the typing focus, else a dialog's way out, else the back key.</summary>
     public void Escape()
     {
         var before = _x.Grab(_width, _height);
         Key("Escape");
         if (_focused is not null) _focused = null;
-        else Model.Back();
+        else
+        {
+            EscapeKey.Press(Model.Engine);
+            Model.Tick();
+        }
         Model.Tick();
         Keys.Follow(Model.Engine);
         WaitForSave("Escape on \"" + Screen.Name + "\"");

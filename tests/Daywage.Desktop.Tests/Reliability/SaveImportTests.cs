@@ -20,36 +20,16 @@ public sealed class SaveImportTests : IDisposable
 
     private string ExportFile => Path.Combine(_other.Path, "life.daywage");
 
-    /// <summary>A life with every key at a value of its own and some game-service records, exported.</summary>
-    private static void FullLife(string folder, int seed)
-    {
-        using var game = new DiskGame(folder);
-        int n = seed;
-        foreach (var (key, type) in SaveKeys.All)
-        {
-            n++;
-            switch (type)
-            {
-                case SaveKeyType.Int: game.Store.WriteInt(key, n % 3 == 0 ? int.MinValue + n : n * 7919); break;
-                case SaveKeyType.Float: game.Store.WriteFloat(key, n * 0.25f - 3); break;
-                default: game.Store.WriteText(key, $"«{key}» 'quoted'; DROP TABLE x; -- {n}"); break;
-            }
-        }
-        game.Storage.Life.BeginLife(DateTimeOffset.FromUnixTimeMilliseconds(1_700_000_000_000 + seed), seed, new DayRow(1, 18, seed, 0, 100, 100));
-        game.Storage.Life.AddDay(new DayRow(2, 19, seed * 3, 7, 90, 80));
-        game.Ticks(1);
-        game.Storage.Records.Unlock("achievement_first_" + seed);
-        game.Storage.Records.SetBest("board", 1_000_000_000_000L + seed);
-    }
+    private static void FullLife(string folder, int seed) => BadSaveFiles.FullLife(folder, seed);
 
-    private static (IReadOnlyDictionary<string, SaveValue> Values, string[] Unlocked, KeyValuePair<string, long>[] Best) Read(string folder)
+    internal static (IReadOnlyDictionary<string, SaveValue> Values, string[] Unlocked, KeyValuePair<string, long>[] Best) Read(string folder)
     {
         using var game = new DiskGame(folder);
         return (game.Store.Snapshot(), game.Storage.Records.Unlocked.Order().ToArray(),
             game.Storage.Records.BestScores.OrderBy(kv => kv.Key).ToArray());
     }
 
-    private static (DayRow[] Days, LifeCounters Counters, PastLife[] Past) ReadLife(string folder)
+    internal static (DayRow[] Days, LifeCounters Counters, PastLife[] Past) ReadLife(string folder)
     {
         using var game = new DiskGame(folder);
         var life = game.Storage.Life;
@@ -85,86 +65,143 @@ public sealed class SaveImportTests : IDisposable
         Assert.Equal(expectedLife.Past, past);
     }
 
-    public static TheoryData<string, string> BadFiles => new()
-    {
-        { "foreign application id", "it is not a Daywage save" },
-        { "unknown table", "it holds the table 'extra', which no save has" },
-        { "trigger", "it holds the trigger 'sneaky', which no save has" },
-        { "view", "it holds the view 'peek', which no save has" },
-        { "unlisted key", "it holds 'futureKey', which is not a value of this game" },
-        { "wrong type", "'Money' holds text instead of a whole number" },
-        { "integer out of range", "the value of 'Money' is out of range or not of its type" },
-        { "float out of range", "the value of 'lya' is out of range or not of its type" },
-        { "missing table", "its tables are not those of a save" },
-        { "life table of another shape", "its table life_days is not that of a life's record" },
-        { "other format", "it has save format 7, not 1" },
-        { "damaged page", "the integrity check failed" },
-        { "not a database", "it is not a save file at all" },
-        { "empty file", "it is empty" },
-    };
-
-    private void Spoil(string kind)
-    {
-        if (kind == "not a database")
-        {
-            var bytes = new byte[9000];
-            new Random(3).NextBytes(bytes);
-            File.WriteAllBytes(ExportFile, bytes);
-            return;
-        }
-        if (kind == "empty file")
-        {
-            File.WriteAllBytes(ExportFile, []);
-            return;
-        }
-        if (kind == "damaged page")
-        {
-            // Scribble over the middle of the values table's pages, past the header page.
-            var bytes = File.ReadAllBytes(ExportFile);
-            for (int i = 4096 + 1000; i < 4096 + 3000; i++) bytes[i] = 0x5A;
-            File.WriteAllBytes(ExportFile, bytes);
-            return;
-        }
-        using var c = Sql.Connect(ExportFile);
-        c.Execute(kind switch
-        {
-            "foreign application id" => "PRAGMA application_id = 7",
-            "unknown table" => "CREATE TABLE extra (x)",
-            "trigger" => "CREATE TRIGGER sneaky AFTER UPDATE ON save_values BEGIN DELETE FROM game_service; END",
-            "view" => "CREATE VIEW peek AS SELECT * FROM save_values",
-            "unlisted key" => "INSERT INTO save_values VALUES ('futureKey', 0, 1)",
-            "wrong type" => "UPDATE save_values SET type = 2, value = 'five' WHERE key = 'Money'",
-            "integer out of range" => "UPDATE save_values SET value = 4294967296 WHERE key = 'Money'",
-            "float out of range" => "UPDATE save_values SET value = 1e300 WHERE key = 'lya'",
-            "missing table" => "DROP TABLE game_service",
-            "life table of another shape" => "ALTER TABLE life_days ADD COLUMN extra INTEGER",
-            "other format" => "PRAGMA user_version = 7",
-            _ => throw new ArgumentException(kind),
-        });
-    }
-
     [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void A_bad_file_is_refused_with_why_and_the_save_stays_key_by_key(string kind, string why)
+    [InlineData("UTF-16le")]
+    [InlineData("UTF-16be")]
+    public void A_save_in_another_text_encoding_comes_in_whole_and_the_game_saves_on(string encoding)
     {
         FullLife(_other.Path, 1);
         using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
-        Spoil(kind);
+        string converted = Path.Combine(_other.Path, "utf16.daywage");
+        CopyWithEncoding(ExportFile, converted, encoding);
         FullLife(_folder.Path, 500);
-        var before = Read(_folder.Path);
 
         using (var game = new DiskGame(_folder.Path))
         {
-            var result = SaveTransfer.Replace(game.Storage, ExportFile, "before an import");
-            Assert.False(result.Succeeded);
-            Assert.StartsWith("This file can't be used as a save: " + why, result.Refusal);
-            Assert.EndsWith(".", result.Refusal);
+            var result = SaveTransfer.Replace(game.Storage, converted, "before an import");
+            Assert.True(result.Succeeded, result.Refusal);
+            game.Store.ReplaceAll(game.Storage.Backend.Load());
+            game.Store.WriteInt(SaveKeys.BankMoney, 31337);
+            game.Ticks(1);
+            Assert.Null(game.Engine.SaveProblem);
         }
 
-        var after = Read(_folder.Path);
-        Assert.Equal(before.Values.OrderBy(kv => kv.Key), after.Values.OrderBy(kv => kv.Key));
-        Assert.Equal(before.Unlocked, after.Unlocked);
-        Assert.Equal(before.Best, after.Best);
+        var expected = Read(_other.Path).Values.Where(kv => kv.Key != SaveKeys.BankMoney).OrderBy(kv => kv.Key);
+        var (values, unlocked, best) = Read(_folder.Path);
+        Assert.Equal(expected, values.Where(kv => kv.Key != SaveKeys.BankMoney).OrderBy(kv => kv.Key));
+        Assert.Equal(31337, values[SaveKeys.BankMoney].Int);
+        Assert.Equal(Read(_other.Path).Unlocked, unlocked);
+        Assert.Equal(ReadLife(_other.Path).Past, ReadLife(_folder.Path).Past);
+        using var raw = Sql.Connect(_folder.SaveFile, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly);
+        Assert.Equal("UTF-8", raw.Scalar("PRAGMA encoding"));
+    }
+
+    [Fact]
+    public void A_file_swapped_between_a_good_save_and_a_bad_one_while_imports_run_never_brings_the_bad_one_in()
+    {
+        FullLife(_other.Path, 1);
+        string good = Path.Combine(_other.Path, "good.daywage"), bad = Path.Combine(_other.Path, "bad.daywage");
+        using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, good);
+        File.Copy(good, bad);
+        using (var c = Sql.Connect(bad)) c.Execute("CREATE TRIGGER sneaky AFTER UPDATE ON save_values BEGIN DELETE FROM game_service; END");
+        var goodValues = Read(_other.Path).Values.OrderBy(kv => kv.Key).ToArray();
+        FullLife(_folder.Path, 500);
+        var oldValues = Read(_folder.Path).Values.OrderBy(kv => kv.Key).ToArray();
+        File.Copy(good, ExportFile);
+
+        using var stop = new CancellationTokenSource();
+        var swapper = new Thread(() =>
+        {
+            // The path turns from one whole file into the other, as a rename over it does.
+            string staged = ExportFile + ".next";
+            for (int i = 0; !stop.IsCancellationRequested; i++)
+            {
+                File.Copy(i % 2 == 0 ? bad : good, staged, overwrite: true);
+                File.Move(staged, ExportFile, overwrite: true);
+            }
+        });
+        swapper.Start();
+        int imported = 0, refused = 0;
+        try
+        {
+            using var game = new DiskGame(_folder.Path);
+            for (int i = 0; i < 60; i++)
+            {
+                var result = SaveTransfer.Replace(game.Storage, ExportFile, "before an import", backUpCurrent: false);
+                using (var raw = Sql.Connect(_folder.SaveFile, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly))
+                    Assert.Equal(0L, raw.Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'trigger'"));
+                var now = game.Storage.Backend.Load().OrderBy(kv => kv.Key).ToArray();
+                if (result.Succeeded) imported++;
+                else refused++;
+                // Whatever the path held, the save is one whole life, and the answer says which.
+                Assert.Equal(result.Succeeded || imported > 0 ? goodValues : oldValues, now);
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            swapper.Join();
+        }
+        Assert.True(imported > 0 && refused > 0, $"the swaps never showed both files: {imported} imported, {refused} refused");
+    }
+
+    [TmpfsFolder.Fact]
+    public void A_save_in_journal_mode_in_a_read_only_folder_comes_in_with_its_journal_and_nothing_is_made_beside_it()
+    {
+        using var outside = new TmpfsFolder();
+        FullLife(_other.Path, 1);
+        using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
+        string file = Path.Combine(outside.Path, "life.db");
+        using (var writer = Sql.Connect(ExportFile))
+        {
+            writer.Execute("PRAGMA journal_mode=WAL");
+            writer.Execute("PRAGMA wal_autocheckpoint=0");
+            writer.Execute("UPDATE save_values SET value = 4242 WHERE key = 'Money'");
+            // Copied while the writer still holds it: the last change is only in the journal.
+            File.Copy(ExportFile, file);
+            File.Copy(ExportFile + "-wal", file + "-wal");
+        }
+        outside.MakeReadOnly();
+        var beside = Directory.GetFiles(outside.Path).Order().ToArray();
+        FullLife(_folder.Path, 500);
+
+        using var game = new DiskGame(_folder.Path);
+        var result = SaveTransfer.Replace(game.Storage, file, "before an import");
+        Assert.True(result.Succeeded, result.Refusal);
+        Assert.Equal(4242, result.Summary!.Cash);
+        Assert.Equal(beside, Directory.GetFiles(outside.Path).Order().ToArray());
+    }
+
+    /// <summary>The same save, table by table and row by row, in a file of another text encoding.</summary>
+    private static void CopyWithEncoding(string from, string to, string encoding)
+    {
+        using var source = Sql.Connect(from, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly);
+        using var target = Sql.Connect(to);
+        target.Execute($"PRAGMA encoding = '{encoding}'");
+        target.Execute($"PRAGMA application_id = {source.Scalar("PRAGMA application_id")}");
+        target.Execute($"PRAGMA user_version = {source.Scalar("PRAGMA user_version")}");
+        var tables = new List<(string Name, string Sql)>();
+        using (var schema = source.CreateCommand())
+        {
+            schema.CommandText = "SELECT name, sql FROM sqlite_schema WHERE type = 'table' ORDER BY rowid";
+            using var r = schema.ExecuteReader();
+            while (r.Read()) tables.Add((r.GetString(0), r.GetString(1)));
+        }
+        foreach (var (name, sql) in tables)
+        {
+            target.Execute(sql);
+            using var read = source.CreateCommand();
+            read.CommandText = $"SELECT * FROM {name}";
+            using var r = read.ExecuteReader();
+            while (r.Read())
+            {
+                using var insert = target.CreateCommand();
+                insert.CommandText = $"INSERT INTO {name} VALUES ({string.Join(", ", Enumerable.Range(0, r.FieldCount).Select(i => "$" + i))})";
+                for (int i = 0; i < r.FieldCount; i++) insert.Parameters.AddWithValue("$" + i, r.GetValue(i));
+                insert.ExecuteNonQuery();
+            }
+        }
+        Assert.Equal(encoding, target.Scalar("PRAGMA encoding"));
     }
 
     [Fact]

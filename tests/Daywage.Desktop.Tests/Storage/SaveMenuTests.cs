@@ -42,7 +42,7 @@ public sealed class SaveMenuTests : IDisposable
         var file = Assert.Single(Directory.GetFiles(game.Menu!.ExportsFolder));
         Assert.Matches(@"^daywage-Ann-\d{8}-\d{6}\.daywage$", Path.GetFileName(file));
         Assert.Equal($"{Path.GetFileName(file)}\nwritten to {game.Menu.ExportsFolder}", ((SaveDialog)game.Engine.Overlays.Top!).Message.Text);
-        Assert.Equal(250, SaveTransfer.Inspect(file).Summary!.Cash);
+        Assert.Equal(250, SaveTransfer.Inspect(file, _other.Path).Summary!.Cash);
 
         game.Press("Open folder");
         Assert.Equal([game.Menu.ExportsFolder], game.Folders.Opened);
@@ -150,6 +150,37 @@ public sealed class SaveMenuTests : IDisposable
         game.Ticks(3);
         Assert.Equal(("Bob", 4321), (game.Store.ReadText(SaveKeys.nuha), game.Store.ReadInt(SaveKeys.Money)));
         Assert.Equal(100, game.Storage.Backups!.List()[0].Cash);
+    }
+
+    [Fact]
+    public void After_a_replace_the_screens_scripts_start_from_the_new_life_not_the_one_they_held()
+    {
+        DiskGame.Live(_other.Path, "Bob", 40);
+        using (var other = new DiskGame(_other.Path, "game"))
+        {
+            var rest = other.Engine.Screen.ButtonRunning<Daywage.Earning.day_van>();
+            for (int i = 0; i < 3; i++) { other.Engine.Press(rest); other.Ticks(1); }
+            SaveTransfer.Export(other.Storage, Path.Combine(_other.Path, "bob.daywage"));
+        }
+        var bobsDays = Reliability.SaveImportTests.ReadLife(_other.Path).Days;
+        DiskGame.Live(_folder.Path, "Ann", 60);
+        using (var game = new DiskGame(_folder.Path, "game", saveMenu: true))
+        {
+            var earn = game.Engine.Screen.ButtonRunning<Daywage.Earning.ClickMoney>();
+            game.Menu!.FileDropped(Path.Combine(_other.Path, "bob.daywage"));
+            var replace = Flatten(game.Engine.Overlays.Top!.Card).OfType<Button>().Single(b => b.Text == "Replace");
+            // An earning press that reached the old life's screen in the same tick as the answer.
+            game.Engine.Press(replace);
+            game.Engine.Press(earn);
+            game.Ticks(5);
+            Assert.Equal(("Bob", 40), (game.Store.ReadText(SaveKeys.nuha), game.Store.ReadInt(SaveKeys.Money)));
+            Assert.Equal("game", game.Engine.Screen.Name);
+            Assert.Equal(Reliability.SaveImportTests.Read(_other.Path).Best, game.Storage.Records.BestScores.OrderBy(kv => kv.Key)); // no old best came back
+            Assert.Equal(bobsDays, game.Storage.Life.Days);
+        }
+        using var again = new DiskGame(_folder.Path, "game");
+        Assert.Equal(40, again.Store.ReadInt(SaveKeys.Money));
+        Assert.Equal(bobsDays, again.Storage.Life.Days);
     }
 
     [Theory]

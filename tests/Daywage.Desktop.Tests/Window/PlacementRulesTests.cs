@@ -15,9 +15,18 @@ public sealed class PlacementRulesTests
         // The monitors were renumbered: the window is still on one of them.
         { "kept on a renumbered monitor", new(0, 2000, 100, 600, 1000, false), [Laptop, RightScreen], new(1, 2000, 100, 600, 1000, false) },
         { "its monitor unplugged", new(1, 2000, 100, 600, 1000, true), [Laptop], new(0, 735, 140, 450, 800, false) },
-        { "hanging off the edge", new(0, 1700, 100, 450, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
-        { "across two monitors", new(0, 1700, 100, 450, 800, false), [Laptop, RightScreen], new(0, 735, 140, 450, 800, false) },
-        { "above every monitor", new(0, 100, -300, 450, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
+        // Reaching past its monitor: it keeps its size and moves just enough to fit.
+        { "hanging off the edge", new(0, 1700, 100, 450, 800, false), [Laptop], new(0, 1470, 100, 450, 800, false) },
+        { "reaching past the bottom", new(0, 40, 112, 520, 920, false), [new MonitorArea(0, 0, 1280, 1024)], new(0, 40, 104, 520, 920, false) },
+        { "reaching above the monitor", new(0, 100, -300, 450, 800, true), [Laptop], new(0, 100, 0, 450, 800, true) },
+        { "across two monitors: the one showing more of it", new(0, 1700, 100, 450, 800, false), [Laptop, RightScreen], new(1, 1920, 100, 450, 800, false) },
+        { "larger than its monitor: shrunk to it", new(0, 100, 50, 2000, 1200, false), [Laptop], new(0, 0, 0, 1920, 1080, false) },
+        { "a monitor lower than the game allows", new(0, 10, 10, 450, 800, false), [new MonitorArea(0, 0, 1024, 500)], new(0, 10, 0, 450, 533, false) },
+        // Only a place on no monitor at all is forgotten, however far off it is.
+        { "past every monitor's right edge", new(0, 1920, 100, 450, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "so far right that x + width overflows", new(0, 2147483000, 100, 700, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "so far down that y + height overflows", new(0, 100, 2147483000, 450, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
+        { "so far left that it underflows", new(0, int.MinValue, 100, 450, 800, false), [Laptop], new(0, 735, 140, 450, 800, false) },
         { "smaller than the game allows", new(0, 100, 100, 200, 300, false), [Laptop], new(0, 735, 140, 450, 800, false) },
         { "never placed", null, [Laptop], new(0, 735, 140, 450, 800, false) },
         { "a monitor shorter than the window", null, [new MonitorArea(0, 0, 1366, 768)], new(0, 458, 0, 450, 800, false) },
@@ -26,7 +35,7 @@ public sealed class PlacementRulesTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_window_opens_where_it_was_left_only_if_that_is_on_a_connected_monitor(
+    public void The_window_opens_where_it_was_left_moved_onto_its_monitor_and_centred_only_when_no_monitor_shows_it(
         string why, WindowPlacement? saved, MonitorArea[] monitors, WindowPlacement? expected)
     {
         var chosen = PlacementRules.Choose(saved, monitors, fallbackMonitor: 0, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);

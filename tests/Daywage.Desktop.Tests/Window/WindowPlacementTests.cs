@@ -44,7 +44,7 @@ public sealed class WindowPlacementTests(ITestOutputHelper output) : IDisposable
     }
 
     [PointerFact]
-    public void The_window_is_restored_where_it_was_left_unless_no_monitor_shows_it_or_the_command_line_says_otherwise()
+    public void The_window_is_restored_where_it_was_left_moved_onto_its_monitor_unless_none_shows_it_or_the_command_line_says_otherwise()
     {
         var (dw, dh) = Display();
         var fits = new WindowPlacement(0, 40, 30, 520, 900, false);
@@ -53,7 +53,9 @@ public sealed class WindowPlacementTests(ITestOutputHelper output) : IDisposable
             ("first run", null, [], (450, 800), Centred()),
             ("left on the monitor", fits, [], (520, 900), fits),
             ("left where no monitor is now", fits with { X = dw + 500 }, [], (450, 800), Centred()),
-            ("left larger than the monitor", fits with { X = 0, Y = 0, Width = dw + 10, Height = dh + 10 }, [], (450, 800), Centred()),
+            ("left reaching past the bottom", fits with { Y = dh - 800 }, [], (520, 900), fits with { Y = dh - 900 }),
+            ("left larger than the monitor", fits with { X = 0, Y = 0, Width = dw + 10, Height = dh + 10 }, [], (dw, dh), fits with { X = 0, Y = 0, Width = dw, Height = dh }),
+            ("left where x + width overflows", fits with { X = 2147483000, Width = 700 }, [], (450, 800), Centred()),
         };
         foreach (var (why, saved, args, frame, written) in cases)
         {
@@ -65,7 +67,8 @@ public sealed class WindowPlacementTests(ITestOutputHelper output) : IDisposable
             Assert.True(written == after.Window, $"{why}: remembered {after.Window}, not {written}.");
             Assert.Equal(("light", 17), (after.Theme, after.Volume));
             if (saved is not null && written != saved)
-                Assert.Contains("on no connected monitor", File.ReadAllText(Path.Combine(dataDir, "daywage.log")));
+                Assert.Contains(written.Width == 450 ? "on no connected monitor" : "reached past its monitor",
+                    File.ReadAllText(Path.Combine(dataDir, "daywage.log")));
         }
 
         // The size the command line asks for wins over the remembered one.

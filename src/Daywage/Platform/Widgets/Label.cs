@@ -33,6 +33,11 @@ public sealed class Label : Widget
     public TextAlign Align { get; set; }
     /// <summary>Lines of room layout reserves; longer text wraps within them.</summary>
     public int Lines { get; set; } = 1;
+    /// <summary>
+    /// For names and paths, which read wrong when wrapped or shrunk: each line of the text stays one line, and
+    /// one too long for the room loses its middle ("daywage-Ro…0507.daywage").
+    /// </summary>
+    public bool ShortenInMiddle { get; set; }
 
     /// <summary>Shows a number with an optional fixed suffix ("$", " days").</summary>
     public void SetNumber(int value, string suffix = "")
