@@ -25,6 +25,7 @@ internal sealed partial class Renderer
     private readonly ShapeTexture _shapes;
     private readonly IconAtlas? _icons;
     private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Button, TextBlock> _iconBlocks = new(ReferenceEqualityComparer.Instance);
     private readonly TextBlock _toastBlock = new();
     private readonly TextBlock _bannerBlock = new();
     private Screen? _screen;
@@ -83,6 +84,7 @@ internal sealed partial class Renderer
             {
                 // Text layouts belong to widgets of the screen that just closed.
                 _blocks.Clear();
+                _iconBlocks.Clear();
                 _screen = screen;
             }
             Layout.Arrange(screen, Theme.TextSize);
@@ -218,27 +220,29 @@ internal sealed partial class Renderer
 
     private void DrawButtonText(Button b, Rect face, Color color)
     {
-        var block = Block(b);
         var (size, lines, width) = ButtonFit(b, face, TextScale);
-        block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
-        float lineHeight = block.Size * 1.2f;
-        if (b.Icon is { } glyph && _icons is { } icons && block.Size >= size)
+        if (b.Icon is { } glyph && _icons is { } icons)
         {
             // The picture goes before the text where the text keeps its size beside it; elsewhere the
-            // words win the room.
-            float textW = 0;
-            for (int i = 0; i < block.Count; i++) textW = Math.Max(textW, block.Width(i));
+            // words win the room. The text beside a picture keeps a layout of its own, so neither is redone
+            // on the next frame.
             float side = size * ButtonIconScale;
-            float room = face.W - 2 * TextFit.ButtonTextInset;
-            if (textW + side + 6 <= room)
+            var beside = IconBlock(b);
+            beside.Fit(_bold, b.Text, face.W - 2 * TextFit.ButtonTextInset - side - 6, size, lines, TextFit.ButtonTextSize(b));
+            if (beside.Size >= size && !beside.Clipped && !beside.BrokeWord)
             {
+                float textW = 0;
+                for (int i = 0; i < beside.Count; i++) textW = Math.Max(textW, beside.Width(i));
                 float x = face.X + (face.W - textW - side - 6) / 2;
                 float iy = face.Y + (face.H - side) / 2;
                 icons.Draw(glyph, _ox + x * _s, _oy + iy * _s, side * _s, color);
-                DrawBlock(_bold, b.Text, block, new Rect(x + side + 6, face.Y, textW, face.H), lineHeight, TextAlign.Left, color);
+                DrawBlock(_bold, b.Text, beside, new Rect(x + side + 6, face.Y, textW, face.H), beside.Size * 1.2f, TextAlign.Left, color);
                 return;
             }
         }
+        var block = Block(b);
+        block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
+        float lineHeight = block.Size * 1.2f;
         bool icon = b.Style == ButtonStyle.Video;
         float iconW = icon ? size * 0.8f + 8 : 0;
         if (icon)
@@ -480,6 +484,12 @@ internal sealed partial class Renderer
         float size = TextFit.ButtonTextSize(b) * scale;
         int lines = face.H >= 40 ? Math.Max(2, (int)(face.H / (size * 1.2f))) : 1;
         return (size, lines, TextFit.ButtonTextWidth(b, face.W, size));
+    }
+
+    private TextBlock IconBlock(Button b)
+    {
+        if (!_iconBlocks.TryGetValue(b, out var block)) _iconBlocks[b] = block = new TextBlock();
+        return block;
     }
 
     private TextBlock Block(Widget w)
