@@ -7,6 +7,7 @@ using Daywage.Desktop.Window;
 using Daywage.Guidance;
 using System.Diagnostics;
 using Daywage.Life;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
@@ -182,7 +183,7 @@ internal static class DesktopHost
         var overlays = new OverlayStack();
         var notices = new Notices();
         var ads = new LocalAdService(callbacks, overlays);
-        var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
+        var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records) { PictureOf = PictureTable.OfAchievement };
         var browser = new Services.SystemBrowser(log);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
         // Sections the desktop adds to the game's screens (below their own content) register here.
@@ -211,7 +212,8 @@ internal static class DesktopHost
         using var icons = IconAtlas.Load();
         if (icons is null) log.Write("The pictures' font could not be read; the screens show no pictures.");
         else if (o.Stats) Console.Out.WriteLine($"icon atlas {icons.Count} glyphs, {icons.Bytes} bytes");
-        var renderer = new Renderer(regular, bold, shapes, icons);
+        var feedback = new TapFeedback();
+        var renderer = new Renderer(regular, bold, shapes, icons, feedback);
         var tooltips = new Tooltips(guidance);
         using var picture = new PictureCache();
         var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
@@ -243,7 +245,9 @@ internal static class DesktopHost
             lastTick = start;
             var before = engine.HasScreen ? engine.Screen : null;
             int backupsBefore = backedUp?.BackupCount ?? 0;
+            feedback.ReducedMotion = Theme.ReducedMotion;
             engine.Tick(dt);
+            feedback.Step(dt);
             ticks++;
             if (browser.TakeFailure() is { } browserFailure) notices.Show(browserFailure, 6f);
             var heard = cues.TakeTick();
@@ -265,7 +269,7 @@ internal static class DesktopHost
             // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
             bool gliding = input.Animate(dt);
             bool moving = gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
-                || engine.Notices.Animates || ads.IsBusy
+                || engine.Notices.Animates || ads.IsBusy || feedback.Animating
                 || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
 
             // --drop hands its file to the same handling as raylib's drop, once the first screen is open.
@@ -297,6 +301,7 @@ internal static class DesktopHost
             // A tip is drawn over the picture's widgets, so a change of tip draws the picture again.
             if (tooltips.Update(engine, width, height, start)) picture.Invalidate();
             renderer.Tip = tooltips.Shown;
+            signature.Animating = feedback.Animating;
             signature.Take(engine, input, width, height, caretOn);
             bool kept = picture.Valid && picture.Width == width && picture.Height == height;
             bool changed = !kept || !signature.Unchanged;

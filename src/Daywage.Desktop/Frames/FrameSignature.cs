@@ -45,6 +45,9 @@ internal sealed class FrameSignature
     /// <summary>A pressed button shows its flash: the host keeps the full rate until it ends.</summary>
     public bool Flashing { get; private set; }
 
+    /// <summary>Something drawn over the widgets moves by time (a press's "+N$", a shake): draw every frame.</summary>
+    public bool Animating { get; set; }
+
     /// <summary>The kept picture shows this frame exactly.</summary>
     public bool Unchanged => _value != 0 && _value == _drawnValue;
 
@@ -85,7 +88,7 @@ internal sealed class FrameSignature
         _nowFrame = Mix(frame, (ulong)_nowCount);
         ulong h = _nowFrame;
         for (int i = 0; i < _nowCount; i++) h = Mix(h, _now[i].Hash);
-        bool animates = engine.Notices.Current is not null || engine.Overlays.Animates;
+        bool animates = Animating || engine.Notices.Current is not null || engine.Overlays.Animates;
         _value = animates ? 0 : h == 0 ? 1 : h;
     }
 

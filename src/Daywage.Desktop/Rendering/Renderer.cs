@@ -1,4 +1,5 @@
 using System.Numerics;
+using Daywage.Guidance;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
@@ -24,6 +25,10 @@ internal sealed partial class Renderer
     private readonly GameFont _bold;
     private readonly ShapeTexture _shapes;
     private readonly IconAtlas? _icons;
+    private readonly TapFeedback? _feedback;
+    private Widget? _cashFigure;
+    private int _money, _easedValue = int.MinValue;
+    private string _easedText = "";
     private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Button, TextBlock> _iconBlocks = new(ReferenceEqualityComparer.Instance);
     private readonly TextBlock _toastBlock = new();
@@ -39,8 +44,9 @@ internal sealed partial class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, IconAtlas? icons = null)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, IconAtlas? icons = null, TapFeedback? feedback = null)
     {
+        _feedback = feedback;
         _regular = regular;
         _bold = bold;
         _shapes = shapes;
@@ -54,6 +60,7 @@ internal sealed partial class Renderer
     public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, bool caretOn, Rect? region = null)
     {
         (_s, _ox, _oy) = Layout.Fit(windowWidth, windowHeight);
+        if (_feedback is not null) _money = engine.Store.ReadInt(Daywage.Core.SaveKeys.Money);
         _time = time;
         _caretOn = caretOn;
         _input = input;
@@ -86,12 +93,14 @@ internal sealed partial class Renderer
                 _blocks.Clear();
                 _iconBlocks.Clear();
                 _screen = screen;
+                _cashFigure = screen.Find("cash");
             }
             Layout.Arrange(screen, Theme.TextSize);
             DrawWidget(screen.Root, 0);
             var panels = screen.Panels;
             for (int i = 0; i < panels.Count; i++)
                 if (panels[i].Visible) DrawModal(panels[i]);
+            if (_feedback is { } feedback) DrawFeedback(feedback);
         }
 
         var overlays = engine.Overlays.Open;
@@ -168,7 +177,18 @@ internal sealed partial class Renderer
         var font = TextFit.IsBold(l.Style) ? _bold : _regular;
         var block = Block(l);
         var (size, lines) = LabelFit(l, TextScale);
-        block.Fit(font, l.Text, l.Bounds.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
+        string shown = l.Text;
+        // The cash figure counts to its new value over a few frames after a change.
+        if (_feedback is { } feedback && ReferenceEquals(l, _cashFigure))
+        {
+            int value = feedback.ShownCash(_money);
+            if (value != _money)
+            {
+                if (value != _easedValue) (_easedValue, _easedText) = (value, value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "$");
+                shown = _easedText;
+            }
+        }
+        block.Fit(font, shown, l.Bounds.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
         float lineHeight = Layout.LineHeight(l.Style) * TextScale * block.Size / size;
         // A paragraph starts at the top of its lines, so a spare line kept for wrapping falls below the text.
         var box = l.Lines > 1 && l.Align != TextAlign.Center ? l.Bounds with { H = block.Count * lineHeight } : l.Bounds;
@@ -184,6 +204,12 @@ internal sealed partial class Renderer
     private void DrawButton(Button b)
     {
         var r = b.Bounds;
+        float refused = 0;
+        if (_feedback is { } feedback)
+        {
+            r = r with { X = r.X + feedback.ShakeOffset(b) };
+            refused = feedback.RefusedFlash(b);
+        }
         bool enabled = b.Enabled;
         bool held = _input is { } input && ReferenceEquals(input.Held, b) && input.HeldInside;
         bool hover = enabled && _input is { } i2 && ReferenceEquals(i2.Hover, b) && i2.Held is null;
@@ -198,6 +224,7 @@ internal sealed partial class Renderer
             return;
         }
         if (enabled && hover) face = Theme.Lighten(face, 0.10f);
+        if (refused > 0) face = Theme.Mix(face, Theme.Danger, refused * 0.7f);
         if (enabled && (held || flash))
         {
             face = Theme.Lighten(face, flash ? 0.22f : 0.04f);
@@ -206,7 +233,7 @@ internal sealed partial class Renderer
         float depth = Theme.ButtonDepth;
         float lipHeight = Math.Min(r.H - depth, 2 * Theme.ButtonRadius + depth);
         var lipRect = new Rect(r.X, r.Bottom - lipHeight, r.W, lipHeight);
-        var faceRect = Face(b) with { Y = r.Y + (down ? depth * 0.75f : 0) };
+        var faceRect = Face(b) with { X = r.X, Y = r.Y + (down ? depth * 0.75f : 0) };
         RoundRect(lipRect, Theme.ButtonRadius, lip);
         RoundRect(faceRect, Theme.ButtonRadius, face);
         if (enabled && b.Ready)
@@ -276,6 +303,28 @@ internal sealed partial class Renderer
         RoundRect(Inset(r, 2), radius - 2, fill);
         RoundRect(new Rect(r.X + 4, r.Y + 3, r.W - 8, Math.Max(2, r.H * 0.25f)), r.H * 0.12f, new Color(255, 255, 255, 50));
         PopClip(saved);
+    }
+
+    /// <summary>Each "+N$" above the button that paid (or the cash figure), rising and fading, with a dark edge so it reads on any face.</summary>
+    private void DrawFeedback(TapFeedback feedback)
+    {
+        var floaters = feedback.Floaters;
+        for (int i = 0; i < floaters.Count; i++)
+        {
+            var f = floaters[i];
+            if (!f.Active) continue;
+            var anchor = f.Anchor is { } a ? a.Bounds : _cashFigure?.Bounds ?? new Rect(0, 60, Layout.Width, 40);
+            var (rise, alpha) = feedback.Motion(f);
+            float size = 24 * TextScale;
+            float w = _bold.Measure(f.Text, size);
+            float x = Math.Clamp(anchor.X + anchor.W / 2 - w / 2, 4, Layout.Width - 4 - w);
+            float cy = Math.Max(size, anchor.Y + (f.Anchor is null ? anchor.H / 2 : 4) - rise);
+            var edge = Theme.Fade(Theme.Shadow.A == 0 ? new Color(0, 0, 0, 255) : new Color(0, 0, 0, 200), alpha);
+            for (int dx = -1; dx <= 1; dx += 2)
+                for (int dy = -1; dy <= 1; dy += 2)
+                    DrawLine(_bold, f.Text, 0, f.Text.Length, x + dx * 1.2f, cy + dy * 1.2f, size, edge);
+            DrawLine(_bold, f.Text, 0, f.Text.Length, x, cy, size, Theme.Fade(Theme.Gold, alpha));
+        }
     }
 
     /// <summary>A button's picture, as a share of its text size.</summary>
