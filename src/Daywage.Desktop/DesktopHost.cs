@@ -49,8 +49,6 @@ internal static class DesktopHost
     public const int MinHeight = 533;
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 800;
-    /// <summary>How long a caret blinks after the last keystroke or focus change (as GTK's default).</summary>
-    public const double CaretBlinkSeconds = 10;
 
     public static bool DisplayAvailable()
     {
@@ -177,6 +175,46 @@ internal static class DesktopHost
         var bold = atlas?.Bold ?? ownBold!;
         if (regular.IsBuiltIn) log.Write("The UI font could not be read; using " + regular.Source);
 
+        var game = BuildGame(o, log, storage, preferences, new FontTextMeasure(regular, bold));
+        var engine = game.Engine;
+        using var icons = IconAtlas.Load();
+        if (icons is null) log.Write("The pictures' font could not be read; the screens show no pictures.");
+        else if (o.Stats) Console.Out.WriteLine($"icon atlas {icons.Count} glyphs, {icons.Bytes} bytes");
+        var renderer = new Renderer(regular, bold, shapes, icons, game.Feedback);
+        using var picture = new PictureCache();
+        var stats = new FrameStats();
+        var script = new ScriptedRun(o);
+        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
+        var loop = new FrameLoop(o, log, game, input, new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats),
+            script, stats, bold, sound);
+        using var signals = CloseSignals.Listen();
+        int exit = loop.Run(signals);
+
+        stats.Stop();
+        if (signals.Requested)
+            log.Write("Closing on a stop signal." + (signals.WakeFailure is { } why ? " It waited for the next input (" + why + ")." : ""));
+        storage.PrepareForExit();
+        bool saved = engine.Shutdown();
+        var player = loop.Player;
+        if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
+        player?.Dispose();
+        window.Remember(o.DataDir, log);
+        if (!script.Screenshot(engine, renderer, input, picture, loop.Elapsed.TotalSeconds, loop.CaretOn, log) && exit == 0)
+            exit = ExitScreenshot;
+        if (o.Stats)
+        {
+            stats.LongestBackupStep = game.BackedUp?.LongestBackupCall.TotalMilliseconds ?? 0;
+            using var self = Process.GetCurrentProcess();
+            Console.Out.WriteLine(stats.Report(loop.Elapsed, self.TotalProcessorTime));
+            Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
+        }
+        unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
+        return exit;
+    }
+
+    /// <summary>The game the window plays: engine, screens, services and the extras that watch it.</summary>
+    private static WindowGame BuildGame(HostOptions o, DesktopLog log, SaveStorage storage, DesktopPreferences preferences, ITextMeasure measure)
+    {
         var store = new SaveStore();
         store.Load(storage.Backend.Load());
         var callbacks = new CallbackQueue();
@@ -189,8 +227,7 @@ internal static class DesktopHost
         // Sections the desktop adds to the game's screens (below their own content) register here.
         var extensions = new ScreenExtensions();
         var guidance = new GameGuidance(extensions, notices);
-        var display = new DisplaySettings(preferences, o.DataDir, log,
-            scale => new TextFit(scale, new FontTextMeasure(regular, bold)));
+        var display = new DisplaySettings(preferences, o.DataDir, log, scale => new TextFit(scale, measure));
         display.Apply();
         extensions.Add(ScreenNames.setting, display.AddSection);
         LifeFeature.AddSections(extensions);
@@ -204,272 +241,6 @@ internal static class DesktopHost
         if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
         // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
         if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
-
-        var cues = new SoundCues(engine);
-        SoundPlayer? player = null;
-        int displayVersion = display.Version;
-
-        using var icons = IconAtlas.Load();
-        if (icons is null) log.Write("The pictures' font could not be read; the screens show no pictures.");
-        else if (o.Stats) Console.Out.WriteLine($"icon atlas {icons.Count} glyphs, {icons.Bytes} bytes");
-        var feedback = new TapFeedback();
-        var renderer = new Renderer(regular, bold, shapes, icons, feedback);
-        var tooltips = new Tooltips(guidance);
-        using var picture = new PictureCache();
-        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
-        var pacer = new FramePacer();
-        var stats = new FrameStats();
-        var clock = Stopwatch.StartNew();
-        double Now() => clock.Elapsed.TotalSeconds;
-
-        int exit = 0;
-        int pressIndex = 0;
-        var signature = new FrameSignature();
-        double presentedAt = double.NegativeInfinity;
-        bool forceDraw = true;
-        long ticks = 0;
-        double lastTick = Now() - FramePacer.FullInterval;
-        double due = Now();
-        engine.Launch();
-        pacer.Wake(Now());
-        bool mayWait = o.Frames is null;
-        int caretRestarts = input.CaretRestarts;
-        double caretSince = Now();
-        bool caretBlinks = false, caretOn = false;
-        using var signals = CloseSignals.Listen();
-
-        while (!Raylib.WindowShouldClose() && !signals.Requested)
-        {
-            double start = Now();
-            float dt = (float)(start - lastTick);
-            lastTick = start;
-            var before = engine.HasScreen ? engine.Screen : null;
-            int backupsBefore = backedUp?.BackupCount ?? 0;
-            feedback.ReducedMotion = Theme.ReducedMotion;
-            engine.Tick(dt);
-            feedback.Step(dt);
-            ticks++;
-            if (browser.TakeFailure() is { } browserFailure) notices.Show(browserFailure, 6f);
-            var heard = cues.TakeTick();
-            if (player is null && sound.IsCompletedSuccessfully)
-            {
-                player = sound.Result;
-                player.Apply(display.Preferences);
-                display.Changed += player.Apply;
-                if (o.Stats) Console.Out.WriteLine($"sound {(player.Available ? "ready" : "off")} after {player.StartMilliseconds:F1} ms");
-            }
-            player?.Play(heard, start);
-            player?.Rest(start);
-            // A new theme or text size changes pixels no widget's fingerprint covers: draw everything.
-            if (display.Version != displayVersion)
-            {
-                displayVersion = display.Version;
-                picture.Invalidate();
-            }
-            // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
-            bool gliding = input.Animate(dt);
-            bool moving = gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
-                || engine.Notices.Animates || ads.IsBusy || feedback.Animating
-                || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
-
-            // --drop hands its file to the same handling as raylib's drop, once the first screen is open.
-            if (((ticks == 2 ? o.Drop : null) ?? DroppedFiles.TakeFirst()) is { } dropped)
-            {
-                saveMenu.FileDropped(dropped);
-                pacer.Wake(Now());
-            }
-            if (ticks == 1 && o.Screen is { } first) engine.RequestScreen(first);
-            else if (pressIndex < o.Presses.Count && engine.PendingScreen is null && ticks > 1)
-            {
-                // Scripted presses for screenshots: one per tick, once the screen has had its opening tick.
-                var text = o.Presses[pressIndex++];
-                if (FindButton(engine, text) is { } button) engine.Press(button);
-                else
-                {
-                    Console.Error.WriteLine($"daywage: no enabled button \"{text}\" on screen \"{engine.Screen.Name}\".");
-                    exit = ExitPress;
-                    break;
-                }
-            }
-
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            if (input.CaretRestarts != caretRestarts) (caretRestarts, caretSince) = (input.CaretRestarts, start);
-            // The caret blinks for a while after the last keystroke, then stays lit, as desktop text fields
-            // do: a field left focused should not keep the window ticking.
-            caretBlinks = input.Focused is not null && start - caretSince < CaretBlinkSeconds;
-            caretOn = input.Focused is not null && (!caretBlinks || (start - caretSince) % 1.0 < 0.5);
-            // A tip is drawn over the picture's widgets, so a change of tip draws the picture again.
-            if (tooltips.Update(engine, width, height, start)) picture.Invalidate();
-            renderer.Tip = tooltips.Shown;
-            signature.Animating = feedback.Animating;
-            signature.Take(engine, input, width, height, caretOn);
-            bool kept = picture.Valid && picture.Width == width && picture.Height == height;
-            bool changed = !kept || !signature.Unchanged;
-            // Presented anyway after waiting for events and at least once a second: an uncovered window
-            // without a compositor needs its pixels again, and raylib does not tell us when.
-            bool mustPresent = o.FullRate || forceDraw || start - presentedAt >= 1.0;
-            forceDraw = false;
-            if (changed)
-            {
-                if (signature.Value == 0 || stats.Drawn == 0)
-                {
-                    // Animates by time: drawn straight to the window, as the next frame differs anyway.
-                    // So is the first frame: the texture and the driver's shaders for drawing into it
-                    // would hold up the first picture by tens of milliseconds.
-                    picture.Invalidate();
-                    signature.Forget();
-                    Raylib.BeginDrawing();
-                    renderer.Draw(engine, input, width, height, start, caretOn);
-                }
-                else
-                {
-                    var region = kept ? signature.ChangedRegion() : null;
-                    picture.BeginDraw(width, height);
-                    renderer.Draw(engine, input, width, height, start, caretOn, region);
-                    picture.EndDraw();
-                    signature.Drawn();
-                    Raylib.BeginDrawing();
-                    picture.Present();
-                }
-                Raylib.EndDrawing(); // also collects the window's events
-                presentedAt = start;
-                stats.CountDrawn();
-                if (stats.Drawn == 1)
-                {
-                    // At once rather than at exit, so start-up can be timed from outside the process.
-                    if (o.Stats) Console.Out.WriteLine("first frame drawn");
-                    // Drawn with the GPU into a texture of its own: after the first picture, not before it.
-                    GameIcon.Apply(bold);
-                    if (!Input.MouseButtonQueue.Install(out var why))
-                        log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
-                }
-            }
-            else if (mustPresent)
-            {
-                Raylib.BeginDrawing();
-                picture.Present(); // the frame is still right: no widget needs drawing
-                Raylib.EndDrawing();
-                presentedAt = start;
-                stats.CountPresented();
-            }
-            else
-            {
-                Raylib.PollInputEvents(); // the frame on screen is still right
-            }
-            if (moving || signature.Flashing) pacer.Wake(Now());
-            if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
-            stats.AddFrameKind(Now() - start, (backedUp?.BackupCount ?? 0) != backupsBefore);
-            stats.Add(dt, Now() - start);
-            if (o.Frames is { } limit && ticks >= limit) break;
-
-            var pace = o.FullRate ? Pace.Full : pacer.Decide(Now(), engine.TimerRunning || (signature.CaretShown && caretBlinks), mayWait);
-            if (pace == Pace.Wait)
-            {
-                player?.Rest(Now(), waiting: true);
-                // Nothing moves: no ticks and no drawing until the system has an event for us.
-                Raylib.EnableEventWaiting();
-                Raylib.PollInputEvents();
-                Raylib.DisableEventWaiting();
-                if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) pacer.Wake(Now());
-                due = Now();
-                forceDraw = true;
-                continue;
-            }
-
-            double interval = FramePacer.Interval(pace);
-            due = Math.Max(due + interval, Now() - interval); // keep the beat, but never try to catch up a stall
-            if (due < start) due = start + interval;
-            while (true)
-            {
-                double left = due - Now();
-                if (left <= 0) break;
-                if (pace == Pace.Full)
-                {
-                    Thread.Sleep((int)Math.Round(left * 1000));
-                    break;
-                }
-                // At the slow rate, look at the window every 20 ms so a click still answers at once.
-                Thread.Sleep((int)Math.Ceiling(Math.Min(left, 0.02) * 1000));
-                Raylib.PollInputEvents();
-                if (input.Process(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) || Raylib.WindowShouldClose() || signals.Requested)
-                {
-                    pacer.Wake(Now());
-                    due = Now();
-                    break;
-                }
-            }
-        }
-
-        stats.Stop();
-        if (signals.Requested)
-            log.Write("Closing on a stop signal." + (signals.WakeFailure is { } why ? " It waited for the next input (" + why + ")." : ""));
-        storage.PrepareForExit();
-        bool saved = engine.Shutdown();
-        if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
-        player?.Dispose();
-        window.Remember(o.DataDir, log);
-        if (o.Screenshot is { } path && !Screenshot(engine, renderer, input, picture, path, clock.Elapsed.TotalSeconds, caretOn, log) && exit == 0)
-            exit = ExitScreenshot;
-        if (o.Stats)
-        {
-            stats.LongestBackupStep = backedUp?.LongestBackupCall.TotalMilliseconds ?? 0;
-            using var self = Process.GetCurrentProcess();
-            Console.Out.WriteLine(stats.Report(clock.Elapsed, self.TotalProcessorTime));
-            Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
-        }
-        unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
-        return exit;
-    }
-
-    /// <summary>
-    /// Writes the last frame as PNG: the kept picture, exactly as the window showed it, or, when the last
-    /// frame went straight to the window, that frame drawn once more.
-    /// </summary>
-    private static unsafe bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, PictureCache picture, string path, double time, bool caretOn, DesktopLog log)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write("Could not write the screenshot: " + e.Message);
-            return false;
-        }
-        bool ok;
-        if (picture.Valid)
-        {
-            ok = picture.Export(path);
-        }
-        else
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time, caretOn);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            Raylib.EndDrawing();
-        }
-        if (!ok) log.Write("Could not write the screenshot to " + path);
-        return ok;
-    }
-
-    /// <summary>The shown, enabled button with this text where a finger could reach it now.</summary>
-    private static Button? FindButton(GameEngine engine, string text)
-    {
-        if (!engine.HasScreen) return null;
-        Widget root = engine.Overlays.Top is { } o ? o.Card : engine.Screen.TopPanel is { } p ? p : engine.Screen.Root;
-        return Find(root, text);
-    }
-
-    private static Button? Find(Widget w, string text)
-    {
-        if (!w.Visible) return null;
-        if (w is Button b && b.Enabled && string.Equals(b.Text, text, StringComparison.OrdinalIgnoreCase)) return b;
-        foreach (var c in w.Children)
-            if (Find(c, text) is { } hit) return hit;
-        return null;
+        return new WindowGame(engine, ads, browser, guidance, display, saveMenu, new SoundCues(engine), backedUp, new TapFeedback());
     }
 }

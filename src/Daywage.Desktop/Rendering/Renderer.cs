@@ -27,6 +27,9 @@ internal sealed partial class Renderer
     private readonly IconAtlas? _icons;
     private readonly TapFeedback? _feedback;
     private Widget? _cashFigure;
+
+    /// <summary>What presses answer with, drawn over the widgets; null draws none.</summary>
+    public TapFeedback? Feedback => _feedback;
     private int _money, _easedValue = int.MinValue;
     private string _easedText = "";
     private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);

@@ -33,6 +33,7 @@ public class PaletteContrastTests
     {
         { "high-contrast", 7.0 },  // enhanced contrast, for players who need it
         { "light", 4.5 },          // the usual bar for body text
+        { "dark", 4.5 },
     };
 
     [Theory]
@@ -44,6 +45,48 @@ public class PaletteContrastTests
         var weak = Pairs(palette).Select(x => (x.Pair, Ratio: Ratio(x.Text, x.Fill))).Where(x => x.Ratio < bar).ToList();
         Assert.True(weak.Count == 0, string.Join("\n", weak.Select(w => $"{w.Pair}: {w.Ratio:F2}:1")));
     }
+
+    private static readonly (string Name, Func<Palette, ButtonColors> Of)[] EnabledStyles =
+    [
+        ("primary", p => p.Primary), ("secondary", p => p.Secondary), ("navigation", p => p.Navigation),
+        ("danger", p => p.DangerButton), ("video", p => p.Video), ("close", p => p.Close),
+    ];
+
+    public static TheoryData<string> Themes() => [.. Palette.All.Select(p => p.Name)];
+
+    /// <summary>
+    /// A disabled control never passes for an enabled one: its face stands apart from every enabled face, and
+    /// its text is clearly dimmer or of another colour, while it still reads at the theme's bar.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void A_disabled_control_looks_unlike_every_enabled_one(string theme)
+    {
+        var p = Palette.Named(theme);
+        var off = p.Disabled;
+        double offRatio = Ratio(off.Text, off.Face);
+        var alike = new List<string>();
+        foreach (var (name, of) in EnabledStyles)
+        {
+            var on = of(p);
+            if (Distance(off.Face, on.Face) < 40) alike.Add($"the disabled face is {Distance(off.Face, on.Face):F0} from the {name} face");
+            if (offRatio > 0.8 * Ratio(on.Text, on.Face) && Distance(off.Text, on.Text) < 60)
+                alike.Add($"the disabled text ({offRatio:F2}:1) is as bright and alike as the {name} text ({Ratio(on.Text, on.Face):F2}:1)");
+        }
+        Assert.True(alike.Count == 0, string.Join("\n", alike));
+    }
+
+    /// <summary>The button that earns and the button that plays a video never share one colour.</summary>
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void The_main_press_and_the_video_press_differ(string theme)
+    {
+        var p = Palette.Named(theme);
+        Assert.True(Distance(p.Primary.Face, p.Video.Face) >= 100, $"primary and video faces are {Distance(p.Primary.Face, p.Video.Face):F0} apart");
+    }
+
+    private static double Distance(Color a, Color b) =>
+        Math.Sqrt(Math.Pow(a.R - b.R, 2) + Math.Pow(a.G - b.G, 2) + Math.Pow(a.B - b.B, 2));
 
     [Fact]
     public void The_ratio_matches_known_pairs()

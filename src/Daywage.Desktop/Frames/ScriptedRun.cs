@@ -1,0 +1,95 @@
+using Daywage.Desktop.Input;
+using Daywage.Desktop.Rendering;
+using Daywage.Desktop.Services;
+using Daywage.Platform;
+using Daywage.Platform.Widgets;
+using Raylib_cs;
+
+namespace Daywage.Desktop.Frames;
+
+/// <summary>
+/// What the command line asks of a run for screenshots and tests: a first screen (--screen), presses by
+/// button text (--press), a dropped file (--drop) and a PNG of the last frame (--screenshot).
+/// </summary>
+internal sealed class ScriptedRun(HostOptions options)
+{
+    private int _pressIndex;
+
+    /// <summary>The file --drop hands to the window's drop handling, on the tick after the first screen opened.</summary>
+    public string? DropDue(long tick) => tick == 2 ? options.Drop : null;
+
+    /// <summary>
+    /// This tick's part of the script: the first screen on the first tick, then one press a tick once the
+    /// screen has had its opening tick. False when a press names no button that can be pressed.
+    /// </summary>
+    public bool Step(GameEngine engine, long tick)
+    {
+        if (tick == 1 && options.Screen is { } first)
+        {
+            engine.RequestScreen(first);
+            return true;
+        }
+        if (_pressIndex >= options.Presses.Count || engine.PendingScreen is not null || tick <= 1) return true;
+        var text = options.Presses[_pressIndex++];
+        if (FindButton(engine, text) is { } button)
+        {
+            engine.Press(button);
+            return true;
+        }
+        Console.Error.WriteLine($"daywage: no enabled button \"{text}\" on screen \"{engine.Screen.Name}\".");
+        return false;
+    }
+
+    /// <summary>
+    /// Writes the last frame as PNG, if one was asked for: the kept picture, exactly as the window showed it,
+    /// or, when the last frame went straight to the window, that frame drawn once more. False if it failed.
+    /// </summary>
+    public bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, PictureCache picture, double time, bool caretOn, DesktopLog log)
+    {
+        if (options.Screenshot is not { } path) return true;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write("Could not write the screenshot: " + e.Message);
+            return false;
+        }
+        bool ok;
+        if (picture.Valid)
+        {
+            ok = picture.Export(path);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time, caretOn);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
+        if (!ok) log.Write("Could not write the screenshot to " + path);
+        return ok;
+    }
+
+    /// <summary>The shown, enabled button with this text where a finger could reach it now.</summary>
+    private static Button? FindButton(GameEngine engine, string text)
+    {
+        if (!engine.HasScreen) return null;
+        Widget root = engine.Overlays.Top is { } o ? o.Card : engine.Screen.TopPanel is { } p ? p : engine.Screen.Root;
+        return Find(root, text);
+    }
+
+    private static Button? Find(Widget w, string text)
+    {
+        if (!w.Visible) return null;
+        if (w is Button b && b.Enabled && string.Equals(b.Text, text, StringComparison.OrdinalIgnoreCase)) return b;
+        foreach (var c in w.Children)
+            if (Find(c, text) is { } hit) return hit;
+        return null;
+    }
+}
