@@ -338,13 +338,7 @@ internal sealed partial class Renderer
         if (_icons is null) return;
         var r = p.Bounds;
         float side = Math.Min(r.W, r.H);
-        var color = p.Tone switch
-        {
-            PictureTone.Text => Theme.Text,
-            PictureTone.Danger => Theme.Danger,
-            PictureTone.Gold => Theme.Gold,
-            _ => Theme.Accent,
-        };
+        var color = Theme.Current.Picture(p.Tone);
         _icons.Draw(p.Glyph, _ox + (r.X + (r.W - side) / 2) * _s, _oy + (r.Y + (r.H - side) / 2) * _s, side * _s, color);
     }
 

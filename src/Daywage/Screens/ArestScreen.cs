@@ -14,7 +14,7 @@ public static class ArestScreen
         var screen = ScreenKit.New(ScreenNames.Arest, "Arrested");
         var body = ScreenKit.Body(screen);
         var arest = screen.Add(new Arest());
-        ScreenKit.Banner(body, PictureTable.OfScreen(ScreenNames.Arest)!, PictureTone.Gold);
+        ScreenKit.Banner(body, PictureTable.OfScreen(ScreenNames.Arest)!, PictureTone.Warning);
 
         var card = ScreenKit.Section(body, "The police caught you");
         ScreenKit.Text(card, "They take all your cash and every weapon. Your skills, home, bank and businesses stay.", 2, TextStyle.Small);

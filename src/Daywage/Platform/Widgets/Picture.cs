@@ -1,7 +1,7 @@
 namespace Daywage.Platform.Widgets;
 
 /// <summary>How a picture is tinted: the theme picks the colour for each meaning.</summary>
-public enum PictureTone { Accent, Text, Danger, Gold }
+public enum PictureTone { Accent, Text, Danger, Warning }
 
 /// <summary>
 /// A picture from the game's icon font: one glyph, square, <see cref="Size"/> logical units at 100 % text
