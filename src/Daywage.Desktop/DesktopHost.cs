@@ -68,6 +68,7 @@ internal static class DesktopHost
         NativeHeap.KeepLargeBlocksApart();
         // Baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
+        IconAtlas.StartBaking();
         Input.MouseButtonQueue.BeginLocating();
         try
         {
@@ -84,6 +85,7 @@ internal static class DesktopHost
             {
             }
             if (fonts.IsCompletedSuccessfully) fonts.Result.Baked?.Dispose();
+            IconAtlas.DropBaked();
         }
     }
 
