@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Benchmarks;

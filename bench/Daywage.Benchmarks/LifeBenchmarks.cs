@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 
 namespace Daywage.Benchmarks;
 

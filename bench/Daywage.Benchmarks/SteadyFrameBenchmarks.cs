@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Guidance;
-using Daywage.Platform.Testing;
 
 namespace Daywage.Benchmarks;
 
@@ -23,8 +23,7 @@ public class SteadyFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _game = new HeadlessGame(seed: 1);
-        if (Guided) _ = new GameGuidance(_game.Extensions, _game.Engine.Notices);
+        _game = new HeadlessGame(seed: 1, guidance: Guided);
         PlayerStore.SetUpLiving(_game.Store);
         _game.Open(Screen);
         // Gates may send the screen on, and first frames settle labels and timers: wait until nothing moves.

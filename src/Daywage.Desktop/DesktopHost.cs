@@ -1,16 +1,15 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
 using Daywage.Desktop.Sound;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Window;
-using Daywage.Guidance;
 using System.Diagnostics;
-using Daywage.Life;
+using Daywage.Guidance;
 using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
-using Daywage.Screens;
 using Raylib_cs;
 using Daywage.Desktop.Services;
 using Daywage.Desktop.Input;
@@ -226,16 +225,14 @@ internal static class DesktopHost
         var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records) { PictureOf = PictureTable.OfAchievement };
         var browser = new Services.SystemBrowser(log);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
-        // Sections the desktop adds to the game's screens (below their own content) register here.
-        var extensions = new ScreenExtensions();
-        var guidance = new GameGuidance(extensions, notices);
         var display = new DisplaySettings(preferences, o.DataDir, log, scale => new TextFit(scale, measure));
         display.Apply();
-        extensions.Add(ScreenNames.setting, display.AddSection);
-        LifeFeature.AddSections(extensions);
-        var screens = LifeFeature.Screens(ScreenCatalog.Builder(o.TestControls), storage.Life, TimeProvider.System);
-        var engine = new GameEngine(store, storage.Backend, services, extensions.Around(screens), overlays, notices);
-        LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
+        var game = DaywageGame.Build(store, storage.Backend, storage.Life, services, new GameOptions
+        {
+            TestControls = o.TestControls, Overlays = overlays, Notices = notices,
+            HostSections = extensions => extensions.Add(ScreenNames.setting, display.AddSection),
+        });
+        var (engine, extensions, guidance) = (game.Engine, game.Extensions, game.Guidance!);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);
@@ -243,6 +240,6 @@ internal static class DesktopHost
         if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
         // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
         if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
-        return new WindowGame(engine, ads, browser, guidance, display, saveMenu, new SoundCues(engine), backedUp, new TapFeedback());
+        return new WindowGame(engine, ads, browser, guidance, display, saveMenu, new SoundCues(engine), backedUp, new TapFeedback().Listen(engine));
     }
 }

@@ -1,10 +1,9 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Earning;
-using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
-using Daywage.Screens;
 
 namespace Daywage.SaveProbe;
 
@@ -23,13 +22,9 @@ public static class LifeStream
         var store = new SaveStore();
         store.Load(storage.Backend.Load());
         var log = new MemoryLog();
-        var extensions = new ScreenExtensions();
-        LifeFeature.AddSections(extensions);
-        var engine = new GameEngine(store, storage.Backend,
+        var engine = DaywageGame.Build(store, storage.Backend, storage.Life,
             new GameServices(new ScriptedAdService(callbacks), new RecordingGameService(callbacks), new ScriptedRandom(1),
-                log, new RecordingBrowser(), callbacks),
-            extensions.Around(LifeFeature.Screens(ScreenCatalog.Build, storage.Life, TimeProvider.System)));
-        LifeFeature.Watch(engine, storage.Life, TimeProvider.System);
+                log, new RecordingBrowser(), callbacks)).Engine;
         if (store.ReadInt(SaveKeys.objsochscen) == 0)
         {
             // The setup's own writes: a named player of 18 with full vitals.

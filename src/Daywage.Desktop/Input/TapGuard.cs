@@ -16,7 +16,7 @@ internal sealed class TapGuard
 
     /// <summary>A screen just opened, at this time (seconds).</summary>
     public void Opened(string screen, double now) =>
-        _until = screen is ScreenNames.Arest or ScreenNames.Dead ? now + Seconds : double.NegativeInfinity;
+        _until = ScreenNames.IsArrestOrDeath(screen) ? now + Seconds : double.NegativeInfinity;
 
     /// <summary>A press beginning now is ignored.</summary>
     public bool Blocks(double now) => now < _until;

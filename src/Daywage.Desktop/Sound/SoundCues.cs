@@ -1,9 +1,6 @@
-using Daywage.Body;
 using Daywage.Core;
-using Daywage.Earning.Jobs;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
-using Daywage.Purchases;
 
 namespace Daywage.Desktop.Sound;
 
@@ -23,8 +20,8 @@ public enum SoundKind
 }
 
 /// <summary>
-/// Decides which effects a tick calls for by watching the game: the engine's screen and input events and
-/// the cash before and after. It only reads; no rule knows it is there.
+/// Decides which effects a tick calls for by watching the game: what the rules report of each press, the
+/// engine's screen and input events, and the cash before and after. It only reads; no rule knows it is there.
 /// </summary>
 internal sealed class SoundCues
 {
@@ -33,6 +30,8 @@ internal sealed class SoundCues
     private Panel? _panel;
     private Overlay? _overlay;
     private SoundKind _kinds;
+    private Outcome _press;
+    private bool _pressReported;
 
     public SoundCues(GameEngine engine)
     {
@@ -40,6 +39,7 @@ internal sealed class SoundCues
         _money = Money;
         engine.ScreenOpened += OnScreenOpened;
         engine.InputDelivered += OnInputDelivered;
+        engine.Reported += OnReported;
     }
 
     /// <summary>The effects of the tick that just ran; call once after each tick.</summary>
@@ -65,7 +65,15 @@ internal sealed class SoundCues
 
     private void OnScreenOpened(Screen screen)
     {
-        if (screen.Name is ScreenNames.Dead or ScreenNames.Arest) _kinds |= SoundKind.Alarm;
+        if (ScreenNames.IsArrestOrDeath(screen.Name)) _kinds |= SoundKind.Alarm;
+    }
+
+    // A press's report comes just before the press itself is delivered.
+    private void OnReported(Outcome outcome)
+    {
+        if (outcome.Button is null) return;
+        _press = outcome;
+        _pressReported = true;
     }
 
     private void OnInputDelivered(Button button, bool pressed)
@@ -77,7 +85,17 @@ internal sealed class SoundCues
             return;
         }
         int money = Money;
-        bool onRuleScreen = _engine.HasScreen && _engine.Screen.Name is not (ScreenNames.Dead or ScreenNames.Arest);
+        if (_pressReported && ReferenceEquals(_press.Button, button))
+        {
+            _pressReported = false;
+            _kinds |= _press.IsRefused ? SoundKind.Refusal
+                : _press.Cash > 0 ? SoundKind.Cash
+                : _press.Cash < 0 ? SoundKind.Purchase
+                : SoundKind.Tap;
+            Remember(money);
+            return;
+        }
+        bool onRuleScreen = _engine.HasScreen && !ScreenNames.IsArrestOrDeath(_engine.Screen.Name);
         if (money > _money) _kinds |= SoundKind.Cash;
         else if (money < _money && onRuleScreen) _kinds |= SoundKind.Purchase;
         else if (Refused(button)) _kinds |= SoundKind.Refusal;
@@ -86,18 +104,13 @@ internal sealed class SoundCues
     }
 
     /// <summary>
-    /// A press the rules turned down: a job, a purchase or a food whose cash stayed as it was (such a
-    /// press exists to move cash; a refused one may still count the day), or another script of the game
-    /// that left the store, the screen, its panels and the overlays all as they were.
+    /// A press that reported nothing and did nothing: a script of the game that left the store, the
+    /// screen, its panels and the overlays all as they were.
     /// </summary>
     private bool Refused(Button button)
     {
         bool runsScripts = false;
-        foreach (var h in button.Handlers)
-        {
-            if (h.Script is JobScript or PurchaseScript or FoodScript) return true; // cash did not move
-            runsScripts |= h.Script is not null;
-        }
+        foreach (var h in button.Handlers) runsScripts |= h.Script is not null;
         return runsScripts
             && !_engine.Store.HasChanges
             && _engine.PendingScreen is null

@@ -35,6 +35,7 @@ public sealed class reclam : AdScript
             // What came in, which is less than the tier's sum only at the top of the cash range.
             rewardLabel?.SetNumber(Money - before, "$");
             ShowObject(Panul);
+            Report(new Outcome(OutcomeKind.Video) { Cash = Money - before });
         }
         else
         {

@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Bank;
@@ -21,4 +22,14 @@ internal static class BankTransfer
         source = Cash.Subtract(source, moved);
         target = Cash.Add(target, moved);
     }
+
+    /// <summary>What a bank press did with the typed text, for the press's report.</summary>
+    public static Outcome OutcomeOf(string typed, int amount, bool shortOfMoney, int cashBefore, int cashAfter) => new(OutcomeKind.Bank)
+    {
+        Cash = unchecked(cashAfter - cashBefore),
+        Refused = !BankAmount.TryParse(typed, out _) ? Refusal.NotAWholeNumber
+            : amount <= 0 ? Refusal.NoAmount
+            : shortOfMoney ? Refusal.NotEnoughMoney
+            : Refusal.None,
+    };
 }

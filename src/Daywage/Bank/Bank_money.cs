@@ -24,10 +24,13 @@ public sealed class Bank_money : ErasingScript
         bankinp = withdrawField.Text;
         intbamk = BankAmount.Parse(bankinp);
         Log.Write(intbamk.ToString(CultureInfo.InvariantCulture));
+        int before = Money;
+        bool shortOfMoney = BankMoney < intbamk;
         BankTransfer.Move(ref BankMoney, ref Money, intbamk, lio);
         Store.WriteText(SaveKeys.namuna, bankinp);
         Store.WriteInt(SaveKeys.Money, Money);
         Store.WriteInt(SaveKeys.BankMoney, BankMoney);
+        Report(BankTransfer.OutcomeOf(bankinp, intbamk, shortOfMoney, before, Money));
     }
 
     public override void Frame()

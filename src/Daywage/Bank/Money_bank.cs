@@ -24,10 +24,13 @@ public sealed class Money_bank : ErasingScript
         moneyip = depositField.Text;
         korop = BankAmount.Parse(moneyip);
         Log.Write(korop.ToString(CultureInfo.InvariantCulture));
+        int before = Money;
+        bool shortOfMoney = Money < korop;
         BankTransfer.Move(ref Money, ref BankMoney, korop, lio);
         Store.WriteText(SaveKeys.kuj, moneyip);
         Store.WriteInt(SaveKeys.Money, Money);
         Store.WriteInt(SaveKeys.BankMoney, BankMoney);
+        Report(BankTransfer.OutcomeOf(moneyip, korop, shortOfMoney, before, Money));
     }
 
     public override void Frame()

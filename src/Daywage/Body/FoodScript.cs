@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Body;
@@ -17,6 +18,7 @@ public abstract class FoodScript : VitalsScript
 
     public void OnClick()
     {
+        int before = Money;
         bool buys = true;
         if (!Row.Free)
         {
@@ -40,6 +42,11 @@ public abstract class FoodScript : VitalsScript
 
         Store.WriteInt(SaveKeys.Money, Money);
         WriteVitals();
+        Report(new Outcome(OutcomeKind.Food)
+        {
+            Cash = unchecked(Money - before),
+            Refused = buys ? Refusal.None : Refusal.NotEnoughMoney,
+        });
     }
 
     protected override void OwnReads() => ReadMoney();

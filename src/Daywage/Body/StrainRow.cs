@@ -23,4 +23,25 @@ public sealed class StrainRow
     public JobKey[] Tested => Job.Prerequisites;
     /// <summary>Flags written back after the vitals, in order; also the flags the script reads and shows.</summary>
     public JobKey[] WrittenBack { get; }
+
+    /// <summary>The shift's cost off health and food, with no floor (wrapping, as 32-bit arithmetic does).</summary>
+    public void Apply(ref int health, ref int food)
+    {
+        health -= Cost;
+        food -= Cost;
+    }
+
+    /// <summary>Health and food after the shift.</summary>
+    public (int Health, int Food) After(int health, int food)
+    {
+        Apply(ref health, ref food);
+        return (health, food);
+    }
+
+    /// <summary>Whether the shift would take health or food to 0 or below, where the death watch ends the life.</summary>
+    public bool WouldEndLife(int health, int food)
+    {
+        var (h, f) = After(health, food);
+        return Vitals.EndLife(h, f);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Daywage.Core;
 using Daywage.Earning.Jobs;
+using Daywage.Platform;
 
 namespace Daywage.Body;
 
@@ -27,21 +28,34 @@ public abstract class StrainScript : VitalsScript
 
     public void OnClick()
     {
-        if (AllOwned())
+        var missing = Row.Job.FirstMissing(new Flags(this));
+        bool arrested = false;
+        if (missing is null)
         {
             // No floor: a press may take a vital to 0 or below, and the death watch takes it from there.
-            currentHealth -= Row.Cost;
-            currentEat -= Row.Cost;
+            Row.Apply(ref currentHealth, ref currentEat);
             if (Row.RollsForArrest)
             {
                 int roll = Random.Range(1, 10);
                 Log.Write(roll.ToString(CultureInfo.InvariantCulture));
-                if (roll == 5) OpenScreen(ScreenNames.Arest);
+                arrested = roll == 5;
+                if (arrested) OpenScreen(ScreenNames.Arest);
             }
         }
         WriteVitals();
         var s = Store;
         foreach (var k in Row.WrittenBack) s.WriteInt(k.Key(), Flag(k));
+        Report(new Outcome(Row.RollsForArrest ? OutcomeKind.Crime : OutcomeKind.Job)
+        {
+            Refused = missing is null ? Refusal.None : Refusal.Missing,
+            Missing = missing?.Key(),
+            Arrested = arrested,
+        });
+    }
+
+    private readonly struct Flags(StrainScript script) : IJobValues
+    {
+        public int Of(JobKey key) => script.Flag(key);
     }
 
     protected override void OwnReads()
@@ -49,13 +63,6 @@ public abstract class StrainScript : VitalsScript
         var s = Store;
         foreach (var k in Row.WrittenBack) Flag(k) = s.ReadInt(k.Key());
         foreach (var l in labels) l.Label.SetNumber(Flag(l.Key));
-    }
-
-    private bool AllOwned()
-    {
-        foreach (var k in Row.Tested)
-            if (Flag(k) <= 0) return false;
-        return true;
     }
 
     /// <summary>The held value of a flag.</summary>

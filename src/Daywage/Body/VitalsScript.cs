@@ -86,13 +86,19 @@ public abstract class VitalsScript : ScreenScript
     {
         if (currentHealth <= 0)
         {
-            if (isDead) OpenScreen(ScreenNames.Dead);
+            if (isDead) Die();
             isDead = true;
         }
         if (currentEat <= 0)
         {
-            if (isDead) OpenScreen(ScreenNames.Dead);
+            if (isDead) Die();
             isDead = true;
         }
+    }
+
+    private void Die()
+    {
+        OpenScreen(ScreenNames.Dead);
+        Report(new Outcome(OutcomeKind.None) { Died = true });
     }
 }

@@ -25,6 +25,9 @@ public static class ScreenNames
     public const string Dead = "Dead";
     public const string Arest = "Arest";
 
+    /// <summary>The two screens where play stops until the player deals with an arrest or a death.</summary>
+    public static bool IsArrestOrDeath(string? name) => name is Arest or Dead;
+
     public static readonly IReadOnlyList<string> All =
     [
         game, work, jobbs, criminaljobbs, Business, shop, educshop, eduction, lodgingshop, Transprortschop,

@@ -33,10 +33,18 @@ public sealed class ClickMoney : BusinessScript
 
     public void OnClick()
     {
+        int before = Money;
+        ForgetPayouts();
         Money = Cash.Add(Money, Cl_2x >= 1 ? 2 : 1);
         RunBusinessCycle();
         MoneyLadder.Report(GameService, Money);
         WriteBusinessBlock();
+        Report(new Outcome(OutcomeKind.Earn)
+        {
+            Cash = unchecked(Money - before),
+            BusinessesPaid = BusinessesPaid,
+            BusinessIncome = BusinessIncome,
+        });
     }
 
     public override void Frame()

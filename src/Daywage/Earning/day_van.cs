@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Platform;
 
 namespace Daywage.Earning;
 
@@ -10,7 +11,9 @@ public sealed class day_van : CalendarScript
         Calendar.DayTick(ref dney);
         Calendar.MonthRollover(ref dney, ref month);
         Calendar.YearRollover(ref month, ref hodov);
-        if (Calendar.AgeLimitReached(hodov)) OpenScreen(ScreenNames.Dead);
+        bool agedOut = Calendar.AgeLimitReached(hodov);
+        if (agedOut) OpenScreen(ScreenNames.Dead);
         WriteCalendar();
+        Report(new Outcome(OutcomeKind.Rest) { DayPassed = true, Died = agedOut });
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Daywage.Body;
 using Daywage.Core;
 using Daywage.Earning;
@@ -20,11 +21,12 @@ public sealed class GameGuidance
     private readonly Notices _notices;
     private readonly Dictionary<Widget, string> _tips = new(ReferenceEqualityComparer.Instance);
 
-    public GameGuidance(ScreenExtensions extensions, Notices notices)
+    public GameGuidance(ScreenExtensions extensions, GameEngine engine)
     {
-        _notices = notices;
+        _notices = engine.Notices;
         foreach (var name in ScreenNames.All) extensions.Add(name, (screen, _) => Join(screen));
         extensions.Add(ScreenNames.game, NextStepLine.AddTo);
+        engine.Reported += SayPayouts;
     }
 
     /// <summary>The explanation of a widget of the screen built last, or of the nearest parent that has one.</summary>
@@ -40,21 +42,25 @@ public sealed class GameGuidance
         _tips.Clear();
         // Scripts are listed first and added after: the loops read the screen's own scripts only.
         var added = new List<ScreenScript>();
-        foreach (var strain in screen.All<StrainScript>())
+        var cards = screen.Widgets().OfType<Container>().Where(c => c.About is StrainRow).ToList();
+        foreach (var card in cards)
         {
-            // A card is where a strain's button sits; a strain without one has no card to warn on.
-            var work = screen.Widgets().OfType<Button>().FirstOrDefault(b => b.Runs(strain, nameof(strain.OnClick)));
-            if (work?.Parent is not Container card) continue;
+            // A card is where a strain's button sits; a card without one has nothing to warn before.
+            if (card.Children.OfType<Button>().FirstOrDefault() is not { } work) continue;
             var line = card.Insert(IndexOf(card, work), new Label("", TextStyle.Small) { Color = GuidanceColors.Critical, Lines = 2, Name = "strainWarning" });
-            added.Add(new StrainWarning(strain.Row, line));
+            added.Add(new StrainWarning((StrainRow)card.About!, line));
         }
         var readiness = new Readiness();
-        foreach (var job in screen.All<JobScript>())
-            if (ButtonOf(screen, job) is { } work) readiness.AddJob(job.Row, work);
-        foreach (var item in screen.All<PurchaseScript>())
-            if (ButtonOf(screen, item) is { } buy) readiness.AddPurchase(item.Item, buy);
-        foreach (var food in screen.All<FoodScript>())
-            if (ButtonOf(screen, food) is { } buy) readiness.AddFood(food.Row, buy);
+        foreach (var w in screen.Widgets().Where(w => w.About is StrainRow or PurchaseItem or FoodRow).ToList())
+        {
+            if (FirstButtonIn(w) is not { } press) continue;
+            switch (w.About)
+            {
+                case StrainRow strain: readiness.AddJob(strain.Job, press); break;
+                case PurchaseItem item: readiness.AddPurchase(item, press); break;
+                case FoodRow food: readiness.AddFood(food, press); break;
+            }
+        }
         if (!readiness.IsEmpty) added.Add(readiness);
         var bars = VitalsBars(screen);
         if (bars.Length > 0) added.Add(new VitalsTone(bars));
@@ -67,37 +73,39 @@ public sealed class GameGuidance
     {
         foreach (var w in screen.Widgets())
         {
-            if (w is Label { Text: "Boosts" } boosts) _tips[boosts] = Tips.Boosts;
-            else if (w is Label { Text: "Armed" } armed) _tips[armed] = Tips.Armed;
-        }
-        foreach (var job in screen.All<JobScript>())
-        {
-            var reqs = job.Row.Requirements;
-            for (int i = 0; i < reqs.Length && i < job.requirementLabels.Length; i++)
+            switch (w.About)
             {
-                var label = job.requirementLabels[i];
-                _tips[(Widget?)label.Parent ?? label] = Array.IndexOf(job.Row.ShownOnly, reqs[i].Key) >= 0
-                    ? Tips.ShownOnly(reqs[i].Key)
-                    : Tips.Requirement(reqs[i].Key);
+                case Term.Boosts: _tips[w] = Tips.Boosts; break;
+                case Term.Armed: _tips[w] = Tips.Armed; break;
+                case Businesses.Business business: _tips[w] = Tips.Cycle(business); break;
+                case JobKey key when w.Parent?.About is StrainRow { Job: var job }:
+                    // A job without requirement lines shows a plain "Needs ..." row per prerequisite instead.
+                    _tips[w] = !job.ShowsRequirements ? Tips.Needs(key)
+                        : Array.IndexOf(job.ShownOnly, key) >= 0 ? Tips.ShownOnly(key)
+                        : Tips.Requirement(key);
+                    break;
             }
-            // A job without requirement lines shows a plain "Needs ..." row per prerequisite instead.
-            if (job.Row.ShowsRequirements) continue;
-            foreach (var shown in job.labels)
-                if (Array.IndexOf(job.Row.Prerequisites, shown.Key) >= 0 && shown.Label.Parent is { } needsRow)
-                    _tips[needsRow] = Tips.Needs(shown.Key);
         }
-        foreach (var earn in screen.All<ClickMoney>())
-            for (int i = 0; i < earn.cycleBars.Length && i < Businesses.All.Count; i++)
-                if (earn.cycleBars[i] is { } bar) _tips[(Widget?)bar.Parent ?? bar] = Tips.Cycle(Businesses.All[i]);
-        if (screen.Find("businesses") is { } table)
-            foreach (var row in table.Children)
-                if (row is Row { Children: [Label name, ..] } && Businesses.All.FirstOrDefault(b => b.Name == name.Text) is { Name: not null } business)
-                    _tips[row] = Tips.Cycle(business);
     }
 
-    // The button whose press runs the script's OnClick, found by its handler.
-    private static Button? ButtonOf(Screen screen, ScreenScript script) =>
-        screen.Widgets().OfType<Button>().FirstOrDefault(b => b.Runs(script, "OnClick"));
+    /// <summary>A press that paid out a business says which and how much; the screen would pass over it.</summary>
+    private void SayPayouts(Outcome outcome)
+    {
+        int paid = outcome.BusinessesPaid;
+        if (paid == 0) return;
+        int count = System.Numerics.BitOperations.PopCount((uint)paid);
+        string sum = outcome.BusinessIncome.ToString(CultureInfo.InvariantCulture) + "$";
+        string first = Businesses.All[System.Numerics.BitOperations.TrailingZeroCount(paid)].Name;
+        _notices.Show(count == 1 ? $"{first} paid you {sum}." : $"{count} businesses paid you {sum} together.", 4f);
+    }
+
+    // The press of a card (or an item's row): its first button, in reading order.
+    private static Button? FirstButtonIn(Widget w)
+    {
+        foreach (var c in w.Children)
+            if ((c as Button ?? FirstButtonIn(c)) is { } b) return b;
+        return null;
+    }
 
     private static int IndexOf(Container parent, Widget child)
     {

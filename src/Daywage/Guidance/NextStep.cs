@@ -90,9 +90,3 @@ public static class NextSteps
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
-
-/// <summary>The values of a job's keys as the store holds them now.</summary>
-internal readonly struct StoredJobValues(SaveStore store)
-{
-    public int Of(JobKey key) => store.ReadInt(key.Key());
-}

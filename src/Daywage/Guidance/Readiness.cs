@@ -52,9 +52,7 @@ internal sealed class Readiness : ScreenScript
         var s = Store;
         foreach (var job in _jobs)
         {
-            JobKey? missing = null;
-            foreach (var k in job.Row.Prerequisites)
-                if (s.ReadInt(k.Key()) <= 0) { missing = k; break; }
+            var missing = job.Row.FirstMissing(new StoredJobValues(s));
             job.Button.Ready = missing is null;
             job.Note.Visible = missing is not null;
             if (missing is { } m && m != job.Shown)

@@ -9,19 +9,17 @@ namespace Daywage.Guidance;
 
 /// <summary>
 /// A line on a job card that says, before the press, when the shift would take health or food to 0 or
-/// below. It works the strain out from the job's table row and the store, as the press would; it never
-/// runs the press.
+/// below. It asks the job's table row, with the stored values, the same questions the press asks; it
+/// never runs the press.
 /// </summary>
 internal sealed class StrainWarning : ScreenScript
 {
     private readonly StrainRow _row;
-    private readonly string[] _tested;
     private int _health = int.MinValue, _food = int.MinValue;
 
     public StrainWarning(StrainRow row, Label line)
     {
         _row = row;
-        _tested = Array.ConvertAll(row.Tested, k => k.Key());
         Line = line;
         line.Visible = false;
     }
@@ -31,15 +29,12 @@ internal sealed class StrainWarning : ScreenScript
     public override void Frame()
     {
         // A press that misses a prerequisite takes nothing from the body.
-        bool strains = true;
-        foreach (var key in _tested)
-            if (Store.ReadInt(key) <= 0) { strains = false; break; }
-        // Wrapping 32-bit arithmetic, as the press does it.
-        int health = unchecked(Store.ReadInt(SaveKeys.currentHealth) - _row.Cost);
-        int food = unchecked(Store.ReadInt(SaveKeys.currentEat) - _row.Cost);
-        bool warn = strains && (health <= 0 || food <= 0);
+        int health = Store.ReadInt(SaveKeys.currentHealth), food = Store.ReadInt(SaveKeys.currentEat);
+        bool warn = _row.Job.PrerequisitesHeld(new StoredJobValues(Store)) && _row.WouldEndLife(health, food);
         Line.Visible = warn;
-        if (!warn || (health == _health && food == _food)) return;
+        if (!warn) return;
+        (health, food) = _row.After(health, food);
+        if (health == _health && food == _food) return;
         (_health, _food) = (health, food);
         Line.Text = Text(_row.RollsForArrest, health, food);
     }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Daywage.Core;
+using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Guidance;
@@ -61,6 +63,33 @@ public sealed class TapFeedback
         {
             foreach (var f in _floaters) if (f.Active) return true;
             return false;
+        }
+    }
+
+    /// <summary>Answers every outcome the engine reports from now on.</summary>
+    public TapFeedback Listen(GameEngine engine)
+    {
+        engine.Reported += outcome => Heard(outcome, engine.Store);
+        return this;
+    }
+
+    /// <summary>
+    /// One outcome: a wage at its button, business payouts and a press-less reward (a video's cash) at the
+    /// cash figure, a refusal for something missing or unaffordable on the button, and the cash eased.
+    /// </summary>
+    public void Heard(in Outcome outcome, SaveStore store)
+    {
+        if (outcome.Button is { } pressed)
+        {
+            if (outcome.Refused is Refusal.Missing or Refusal.NotEnoughMoney) Refused(pressed);
+            Paid(pressed, unchecked(outcome.Cash - outcome.BusinessIncome));
+            Paid(null, outcome.BusinessIncome);
+        }
+        else Paid(null, outcome.Cash);
+        if (outcome.Cash != 0)
+        {
+            int now = store.ReadInt(SaveKeys.Money);
+            CashChanged(unchecked(now - outcome.Cash), now);
         }
     }
 

@@ -1,8 +1,7 @@
+using Daywage.Body;
 using Daywage.Core;
 using Daywage.Earning;
-using Daywage.Earning.Jobs;
 using Daywage.Platform;
-using Daywage.Platform.Widgets;
 
 namespace Daywage.Life;
 
@@ -20,7 +19,10 @@ public sealed class LifeRecorder : ISaveCompanion
     private readonly GameEngine _engine;
     private readonly TimeProvider _clock;
     private int _erasesSeen, _replacesSeen;
-    private string? _lastScreen;
+    // A death is one event however often its screen opens: counted when reported, then not again until
+    // the life goes on (a screen other than "Dead" opens with the vitals and the age in range).
+    private bool _dead;
+    private long _arrestTick = -1;
     // The keys the record follows, as the last commit left them.
     private int _money, _bank, _days, _months, _years, _health, _food, _setUp;
     private string _name = "";
@@ -40,8 +42,9 @@ public sealed class LifeRecorder : ISaveCompanion
             int first = Math.Min(FirstDayOfAdultLife, CalendarDay);
             record.BeginLife(null, first, Today(CalendarDay - first));
         }
+        _dead = _setUp > 0 && !LifeGoesOn(s);
         engine.Companion = this;
-        engine.InputDelivered += OnInput;
+        engine.Reported += OnReported;
         engine.ScreenOpened += OnScreenOpened;
         if (engine.Services.Ads is IAdOutcomes ads) ads.VideoEnded += OnVideoEnded;
     }
@@ -60,6 +63,7 @@ public sealed class LifeRecorder : ISaveCompanion
             _replacesSeen = store.ReplaceCount;
             _erasesSeen = store.EraseCount;
             ReadAll(store);
+            _dead = _setUp > 0 && !LifeGoesOn(store);
         }
         if (store.EraseCount != _erasesSeen)
         {
@@ -107,51 +111,54 @@ public sealed class LifeRecorder : ISaveCompanion
             _record.EndLife(_name, _years, ending, Now());
         }
         _money = _bank = _days = _months = _years = _health = _food = _setUp = 0;
+        _dead = false;
         _name = "";
     }
 
-    private void OnInput(Button button, bool press)
+    private void OnReported(Outcome outcome)
     {
         var c = _record.Counters;
+        bool died = outcome.Died && !_dead;
+        if (died) _dead = true;
         // Counts belong to a life: presses before the setup (or in a test of the rules alone) are no one's.
-        if (!press || !c.Started) return;
-        var handlers = button.Handlers;
-        for (int i = 0; i < handlers.Count; i++)
+        if (!c.Started) return;
+        bool changed = false;
+        if (died)
         {
-            var h = handlers[i];
-            if (h.Name != nameof(ClickMoney.OnClick)) continue;
-            switch (h.Script)
-            {
-                case ClickMoney: c.EarnPresses++; break;
-                case JobScript job when !Paid(job): continue;
-                case JobScript { Row.Crime: true }: c.CrimePresses++; break;
-                case JobScript: c.JobPresses++; break;
-                default: continue;
-            }
-            _record.CountersChanged();
+            c.Deaths++;
+            changed = true;
         }
+        // Two crimes of one tick that both end in arrest lead to one arrest screen.
+        if (outcome.Arrested && _arrestTick != _engine.TickCount)
+        {
+            _arrestTick = _engine.TickCount;
+            c.Arrests++;
+            changed = true;
+        }
+        if (outcome.Button is not null && !outcome.IsRefused && CountPress(c, outcome.Kind)) changed = true;
+        if (changed) _record.CountersChanged();
     }
 
-    // A job pays only when every prerequisite is held; its held values are still those the press saw.
-    private static bool Paid(JobScript job)
+    private static bool CountPress(LifeCounters c, OutcomeKind kind)
     {
-        foreach (var k in job.Row.Prerequisites)
-            if (job.Held(k) <= 0) return false;
-        return true;
+        switch (kind)
+        {
+            case OutcomeKind.Earn: c.EarnPresses++; return true;
+            case OutcomeKind.Job: c.JobPresses++; return true;
+            case OutcomeKind.Crime: c.CrimePresses++; return true;
+            default: return false;
+        }
     }
 
     private void OnScreenOpened(Screen screen)
     {
-        // A screen opened again from itself is the same arrest or death.
-        bool again = screen.Name == _lastScreen;
-        _lastScreen = screen.Name;
-        var c = _record.Counters;
-        if (again || !c.Started) return;
-        if (screen.Name == ScreenNames.Arest) c.Arrests++;
-        else if (screen.Name == ScreenNames.Dead) c.Deaths++;
-        else return;
-        _record.CountersChanged();
+        if (_dead && screen.Name != ScreenNames.Dead && LifeGoesOn(_engine.Store)) _dead = false;
     }
+
+    /// <summary>Nothing in the store ends the life: the vitals above 0 and the age below its limit.</summary>
+    private static bool LifeGoesOn(SaveStore s) =>
+        !Vitals.EndLife(s.ReadInt(SaveKeys.currentHealth), s.ReadInt(SaveKeys.currentEat))
+        && !Calendar.AgeLimitReached(s.ReadInt(SaveKeys.hodov));
 
     private void OnVideoEnded(string placement, AdResult result)
     {

@@ -29,6 +29,8 @@ public sealed class GameEngine
     private bool _storeReplaced;
     private float _retryIn;
     private Screen? _screen;
+    private bool _pressing, _pressReported;
+    private Outcome _press;
 
     /// <param name="overlays">Pass the stack the services were built with, when they show overlays.</param>
     /// <param name="notices">Pass the notices the services were built with, when they post notices.</param>
@@ -81,6 +83,13 @@ public sealed class GameEngine
 
     /// <summary>A press reached an enabled button and its handlers ran (true), or a release reached its button (false).</summary>
     public event Action<Button, bool>? InputDelivered;
+
+    /// <summary>
+    /// What the rules reported: once per press that reported anything (all its scripts' reports as one,
+    /// with the pressed button), and at once for each report of a frame step or a service callback.
+    /// Raised before <see cref="InputDelivered"/> of the same press.
+    /// </summary>
+    public event Action<Outcome>? Reported;
 
     /// <summary>Data kept beside the store and committed with it; it may wait to be written when no key changed.</summary>
     public ISaveCompanion? Companion { get; set; }
@@ -195,6 +204,16 @@ public sealed class GameEngine
         }
     }
 
+    internal void Report(in Outcome outcome)
+    {
+        if (_pressing)
+        {
+            _press = _press.With(outcome);
+            _pressReported = true;
+        }
+        else Reported?.Invoke(outcome);
+    }
+
     internal T RunLong<T>() where T : class, new()
     {
         if (!_runLong.TryGetValue(typeof(T), out var value)) _runLong[typeof(T)] = value = new T();
@@ -228,7 +247,18 @@ public sealed class GameEngine
             {
                 if (!button.Enabled) continue;
                 button.FlashTicks = 8;
-                foreach (var h in button.Handlers) h.Invoke();
+                _pressing = true;
+                _press = default;
+                _pressReported = false;
+                try
+                {
+                    foreach (var h in button.Handlers) h.Invoke();
+                }
+                finally
+                {
+                    _pressing = false;
+                }
+                if (_pressReported) Reported?.Invoke(_press with { Button = button });
                 InputDelivered?.Invoke(button, true);
             }
             else

@@ -36,6 +36,9 @@ public abstract class ScreenScript
     protected IDiagnosticLog Log => Engine.Services.Log;
     protected IBrowser Browser => Engine.Services.Browser;
 
+    /// <summary>Tells the extras what this press (or frame step, or callback) did; changes nothing.</summary>
+    protected void Report(in Outcome outcome) => Engine.Report(outcome);
+
     /// <summary>One object per run, shared by every screen and lost when the game closes.</summary>
     protected T RunLong<T>() where T : class, new() => Engine.RunLong<T>();
 

@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Purchases;
@@ -31,6 +32,9 @@ public abstract class PurchaseScript : ErasingScript
     {
         var item = Item;
         ref int flag = ref Flag;
+        int before = Money;
+        var refused = flag == 0 && Money < item.Price ? Refusal.NotEnoughMoney
+            : flag >= 1 ? Refusal.AlreadyOwned : Refusal.None;
         if (Money < item.Price && flag == 0) ShowObject(netdeneh);
         if (flag >= 1) ShowObject(vse);
         if (Money >= item.Price && flag == 0)
@@ -47,6 +51,7 @@ public abstract class PurchaseScript : ErasingScript
         s.WriteInt(item.Key, flag);
         s.WriteInt(SaveKeys.Money, Money);
         if (item.TextKey is { } textKey) s.WriteText(textKey, itemLabel!.Text);
+        Report(new Outcome(OutcomeKind.Purchase) { Cash = unchecked(Money - before), Refused = refused });
     }
 
     public override void Frame()

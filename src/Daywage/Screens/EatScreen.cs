@@ -42,7 +42,7 @@ public static class EatScreen
             new Label(Effect(row), TextStyle.Small)) { Spacing = 2, Weight = 2.2f };
         var buy = new Button(row.Free ? "Free" : $"{row.Price}$", ButtonStyle.Primary) { Weight = 1, Name = "buy:" + item.GetType().Name };
         buy.Bind(item.OnClick);
-        card.Add(new Row(new Picture(PictureTable.Of(row) ?? "", ScreenKit.PictureSize), info, buy) { Spacing = 10 });
+        card.Add(new Row(new Picture(PictureTable.Of(row) ?? "", ScreenKit.PictureSize), info, buy) { Spacing = 10, About = row });
         screen.Add(item);
     }
 

@@ -21,7 +21,7 @@ public static class GameScreen
         earn.moneyLabel = cash.Add(new Label("0$", TextStyle.Big, TextAlign.Center) { Name = "cash" });
         var boost = cash.Add(new Row { Spacing = 6 });
         // The count of boosts; "Double pay" itself names the time left in the boost card below.
-        boost.Add(new Label("Boosts", TextStyle.Body, TextAlign.Right) { Weight = 1 });
+        boost.Add(new Label("Boosts", TextStyle.Body, TextAlign.Right) { Weight = 1, About = Term.Boosts });
         earn.doublePayLabel = boost.Add(new Label("0", TextStyle.Heading) { Weight = 1 });
         body.Add(new Button("Earn", ButtonStyle.Primary) { Height = 72, Name = "earn", Icon = PictureTable.Earn }).Bind(earn.OnClick);
 
@@ -69,7 +69,7 @@ public static class GameScreen
             top.Add(new Label(business.Name, TextStyle.Body) { Weight = 2.4f });
             top.Add(new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 0.8f });
             owned[i] = top.Add(new Label("0", TextStyle.Body, TextAlign.Right) { Weight = 0.35f });
-            var cycle = businesses.Add(new Row { Spacing = 6 });
+            var cycle = businesses.Add(new Row { Spacing = 6, About = business });
             earn.cycleBars[i] = cycle.Add(new Bar { Maximum = Businesses.CycleLength, Weight = 2.8f, Height = 14 });
             counted[i] = cycle.Add(new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 0.4f });
             cycle.Add(new Label("/ 30", TextStyle.Small) { Weight = 0.45f });

@@ -51,6 +51,7 @@ public static class JobbsScreen
         var row = job.Row;
         var card = ScreenKit.Section(body, row.Title, PictureTable.Of(row));
         card.Name = "job:" + job.GetType().Name;
+        card.About = strain.Row;
         card.Add(new Row(
             new Label($"Pays {row.Wage}$ a day", TextStyle.Body) { Weight = 1 },
             new Label($"Costs {strain.Row.Cost} health, {strain.Row.Cost} food", TextStyle.Small, TextAlign.Right) { Weight = 1.2f }));
@@ -74,7 +75,7 @@ public static class JobbsScreen
                 // The line reads the same owned or not; only its colour says which.
                 var line = new Label(req.Line, TextStyle.Small) { Weight = 7 };
                 var count = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
-                card.Add(new Row(line, count));
+                card.Add(new Row(line, count) { About = req.Key });
                 requirementLabels.Add(line);
                 countOf[req.Key] = count;
             }
@@ -84,7 +85,7 @@ public static class JobbsScreen
             foreach (var k in row.Prerequisites)
             {
                 var count = new Label("0", TextStyle.Small, TextAlign.Right) { Weight = 1 };
-                card.Add(new Row(new Label("Needs " + ItemName(k), TextStyle.Small) { Weight = 7 }, count));
+                card.Add(new Row(new Label("Needs " + ItemName(k), TextStyle.Small) { Weight = 7 }, count) { About = k });
                 countOf[k] = count;
             }
         }

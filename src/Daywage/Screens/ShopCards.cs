@@ -39,6 +39,7 @@ public static class ShopCards
         var item = script.Item;
         screen.Add(script);
         var card = NewCard(parent, item.Name, item.Note, PictureTable.Of(item));
+        card.About = item;
         var buy = OwnedRow(card, Price(item.Price), "owned", out var count);
         buy.Bind(script.OnClick);
 

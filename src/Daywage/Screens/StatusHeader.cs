@@ -93,7 +93,7 @@ public sealed class StatusHeader
                 new Label(Businesses.All[i].Name, TextStyle.Small) { Weight = 3 },
                 BusinessCount[i],
                 BusinessCounter[i],
-                new Label(CycleSuffix, TextStyle.Small) { Weight = 0.6f }));
+                new Label(CycleSuffix, TextStyle.Small) { Weight = 0.6f }) { About = Businesses.All[i] });
         return card;
     }
 
@@ -133,7 +133,7 @@ public sealed class StatusHeader
         {
             DoublePay = new Label("0", TextStyle.Heading, TextAlign.Right) { Weight = 0.5f, Name = "doublepay" };
             _byKey[JobKey.Cl_2x] = DoublePay;
-            row.Add(new Label("Boosts", TextStyle.Small, TextAlign.Right) { Weight = 1.3f });
+            row.Add(new Label("Boosts", TextStyle.Small, TextAlign.Right) { Weight = 1.3f, About = Term.Boosts });
             row.Add(DoublePay);
         }
         return row;

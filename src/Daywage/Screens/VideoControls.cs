@@ -20,7 +20,7 @@ public static class VideoControls
         var card = Compact(parent);
         var status = card.Add(new Row { Spacing = 6 });
         var offer = status.Add(new Label("", TextStyle.Body) { Name = "cashOffer", Color = Colors.Green, Weight = 2.6f });
-        var credit = Stat(status, "Armed");
+        var credit = Stat(status, "Armed", Term.Armed);
         var money = moneyLabel ?? Stat(card.Add(new Row { Spacing = 6 }), "Cash");
         var button = card.Add(new Button("Watch a video for cash", ButtonStyle.Video) { Name = "cashVideo", Icon = PictureTable.Video });
 
@@ -48,8 +48,8 @@ public static class VideoControls
         var status = card.Add(new Row { Spacing = 6 });
         var timeLeft = TimeLeft(status);
         var running = Stat(status, "Running");
-        var count = doublePayLabel ?? Stat(status, "Boosts");
-        var credit = Stat(status, "Armed");
+        var count = doublePayLabel ?? Stat(status, "Boosts", Term.Boosts);
+        var credit = Stat(status, "Armed", Term.Armed);
         var button = card.Add(new Button("Watch a video: double pay for 10 min", ButtonStyle.Video) { Name = "boostVideo", Icon = PictureTable.Boost });
 
         var reward = ScreenKit.Notice(screen, "Double pay!", "Every wage pays twice for the next 10 minutes.");
@@ -69,7 +69,7 @@ public static class VideoControls
         var status = Compact(parent).Add(new Row { Spacing = 6 });
         var timeLeft = TimeLeft(status);
         var running = Stat(status, "Running");
-        var count = Stat(status, "Boosts");
+        var count = Stat(status, "Boosts", Term.Boosts);
         screen.Add(new rec2xost { PukLabel = running, Cl_2xLabel = count, timeLeftLabel = timeLeft });
     }
 
@@ -133,9 +133,9 @@ public static class VideoControls
     }
 
     /// <summary>A small caption with its number right after it.</summary>
-    private static Label Stat(Row row, string caption)
+    private static Label Stat(Row row, string caption, Term? about = null)
     {
-        row.Add(new Label(caption, TextStyle.Small, TextAlign.Right) { Weight = 0.75f });
+        row.Add(new Label(caption, TextStyle.Small, TextAlign.Right) { Weight = 0.75f, About = about });
         return row.Add(new Label("", TextStyle.Small) { Weight = 0.3f });
     }
 

@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Earning;
+using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Setup;
@@ -19,10 +20,12 @@ public sealed class boz_vrema : ErasingScript
         month += 10;
         Calendar.MonthRollover(ref dney, ref month);
         Calendar.YearRollover(ref month, ref hodov);
-        if (Calendar.AgeLimitReached(hodov)) OpenScreen(ScreenNames.Dead);
+        bool agedOut = Calendar.AgeLimitReached(hodov);
+        if (agedOut) OpenScreen(ScreenNames.Dead);
         Store.WriteInt(SaveKeys.hodov, hodov);
         Store.WriteInt(SaveKeys.dney, dney);
         Store.WriteInt(SaveKeys.month, month);
+        if (agedOut) Report(new Outcome(OutcomeKind.None) { Died = true });
     }
 
     public override void Frame()

@@ -1,9 +1,9 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
 using Daywage.Desktop.Keyboard;
 using Daywage.Desktop.Preferences;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Desktop.Tests.Display;

@@ -1,3 +1,4 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
 using Daywage.Earning.Jobs;
@@ -7,7 +8,6 @@ using Daywage.Desktop.Tests.Storage;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Desktop.Rendering;
 
@@ -35,8 +35,7 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
     {
         var game = new HeadlessGame();
         var settings = new DisplaySettings(new DesktopPreferences(), Path.GetTempPath(), new MemoryLog(), _ => throw new InvalidOperationException());
-        // Everything the window adds to the screens: the guidance's warnings and this section.
-        _ = new GameGuidance(game.Extensions, game.Engine.Notices);
+        // Everything the window adds to the screens: the guidance's warnings (the game has them) and this section.
         game.Extensions.Add(ScreenNames.setting, settings.AddSection);
         // The widest numbers a life can reach, and a player alive but so worn that every job card warns.
         game.Store.WriteInt(SaveKeys.Money, 2_000_000_000);

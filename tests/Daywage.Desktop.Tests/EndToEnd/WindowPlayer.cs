@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Daywage.Composition;
 using Daywage.Desktop.Keyboard;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Xunit.Abstractions;
 using static Daywage.Desktop.Tests.XInput;

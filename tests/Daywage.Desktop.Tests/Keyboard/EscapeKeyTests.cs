@@ -1,7 +1,7 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Keyboard;
 using Daywage.Life;
-using Daywage.Platform.Testing;
 
 namespace Daywage.Desktop.Tests.Keyboard;
 

@@ -1,9 +1,9 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Keyboard;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using static Daywage.Desktop.Tests.EndToEnd.SaveFile;
 using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
@@ -22,7 +22,6 @@ public sealed class KeyboardFocusTests
     private static HeadlessGame GameOn(string screen, Action<InputField?>? typing = null)
     {
         var game = new HeadlessGame(seed: 7);
-        _ = new GameGuidance(game.Extensions, game.Engine.Notices);
         bool setup = screen is ScreenNames.menu_reg or ScreenNames.instrukce;
         if (!setup)
         {

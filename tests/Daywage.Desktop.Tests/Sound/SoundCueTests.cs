@@ -1,11 +1,11 @@
 using Daywage.Body;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Desktop.Sound;
 using Daywage.Earning;
 using Daywage.Earning.Jobs;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Desktop.Tests.Sound;

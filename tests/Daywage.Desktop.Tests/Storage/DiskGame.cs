@@ -1,10 +1,9 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
-using Daywage.Life;
 using Daywage.Platform;
-using Daywage.Platform.Widgets;
 using Daywage.Platform.Testing;
-using Daywage.Screens;
+using Daywage.Platform.Widgets;
 using Microsoft.Data.Sqlite;
 
 namespace Daywage.Desktop.Tests.Storage;
@@ -23,23 +22,20 @@ internal sealed class DiskGame : IDisposable
         GameService = new LocalGameService(callbacks, overlays, notices, Storage.Records);
         Store = new SaveStore();
         Store.Load(Storage.Backend.Load());
-        LifeFeature.AddSections(_extensions);
-        Engine = new GameEngine(Store, Storage.Backend,
+        var game = DaywageGame.Build(Store, Storage.Backend, Storage.Life,
             new GameServices(new ScriptedAdService(callbacks), GameService, new ScriptedRandom(1), Log,
                 new RecordingBrowser(), callbacks),
-            _extensions.Around(LifeFeature.Screens(ScreenCatalog.Build, Storage.Life, TimeProvider.System)), overlays, notices);
-        LifeFeature.Watch(Engine, Storage.Life, TimeProvider.System);
+            new GameOptions { Overlays = overlays, Notices = notices });
+        Engine = game.Engine;
         if (saveMenu)
         {
             Menu = new SaveMenu(Storage, Engine, System.IO.Path.Combine(folder, "exports"), Folders, time);
-            Menu.AddTo(_extensions);
+            Menu.AddTo(game.Extensions);
             Menu.ShowRestoreIfNeeded();
         }
         Engine.RequestScreen(screen);
         Engine.Tick(HeadlessGame.DefaultFrameTime);
     }
-
-    private readonly ScreenExtensions _extensions = new();
 
     public SaveStorage Storage { get; }
     public SaveMenu? Menu { get; }

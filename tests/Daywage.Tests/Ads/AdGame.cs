@@ -1,7 +1,7 @@
 using Daywage.Ads;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Tests.Ads;

@@ -3,8 +3,8 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using CsCheck;
 using Daywage.Bank;
+using Daywage.Composition;
 using Daywage.Core;
-using Daywage.Platform.Testing;
 
 namespace Daywage.Tests.Bank;
 

@@ -1,6 +1,6 @@
 using Daywage.Body;
+using Daywage.Composition;
 using Daywage.Core;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Tests.Jobs;
 

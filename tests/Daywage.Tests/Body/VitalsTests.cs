@@ -1,8 +1,8 @@
 using Daywage.Body;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning.Jobs;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
 using Daywage.Tests.Jobs;

@@ -1,6 +1,6 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Purchases.Clothing;
 

@@ -1,7 +1,7 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Tests.Core;

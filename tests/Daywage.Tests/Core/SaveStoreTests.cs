@@ -1,6 +1,6 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 
 namespace Daywage.Tests.Core;
 

@@ -1,3 +1,4 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Platform;

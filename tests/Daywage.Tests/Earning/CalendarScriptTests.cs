@@ -1,7 +1,7 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
 

@@ -1,5 +1,5 @@
+using Daywage.Composition;
 using Daywage.Guidance;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Tests.Jobs;
 
@@ -11,7 +11,7 @@ internal static class Guided
     public static (HeadlessGame Game, GameGuidance Guidance) Game(int health = 100, int food = 100)
     {
         var game = Play.Alive(health, food);
-        return (game, new GameGuidance(game.Extensions, game.Engine.Notices));
+        return (game, game.Guidance!);
     }
 
     public static List<string> Notices(this HeadlessGame game) => [.. game.Engine.Notices.All];

@@ -1,9 +1,9 @@
 using Daywage.Body;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning;
 using Daywage.Earning.Jobs;
 using Daywage.Guidance;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Tests.Jobs;
 
@@ -16,8 +16,7 @@ public class WatchersChangeNothingTests
     {
         static HeadlessGame Played(bool guided)
         {
-            var game = Play.Alive(health: 40, food: 35);
-            if (guided) _ = new GameGuidance(game.Extensions, game.Engine.Notices);
+            var game = Play.Alive(health: 40, food: 35, guided: guided);
             game.Own(StrainTable.loader_hpeat.Tested).Own(JobKey.Basinst).Set(SaveKeys.timeins, 27).Set(SaveKeys.timebas, 27)
                 .Set(SaveKeys.Cl_2x, 1).Set(SaveKeys.Puk, 1);
             game.Store.WriteFloat(SaveKeys.lya, 0.5f);
@@ -47,9 +46,8 @@ public class WatchersChangeNothingTests
             .Where(w => w.Name is not ("strainWarning" or "readiness" or "nextStep"))
             .Select(w => w switch { Label l => "L:" + l.Text, Button b => "B:" + b.Text, _ => w.GetType().Name })];
 
-        var plain = Play.Alive();
+        var plain = Play.Alive(guided: false);
         var guided = Play.Alive();
-        _ = new GameGuidance(guided.Extensions, guided.Engine.Notices);
         plain.Open(name);
         guided.Open(name);
         plain.Ticks(2);

@@ -1,8 +1,8 @@
 using Daywage.Body;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning.Jobs;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Tests.Jobs;
@@ -11,9 +11,9 @@ namespace Daywage.Tests.Jobs;
 internal static class Play
 {
     /// <summary>A game whose player is alive (the job screens watch for death), with the given keys set.</summary>
-    public static HeadlessGame Alive(int health = 100, int food = 100)
+    public static HeadlessGame Alive(int health = 100, int food = 100, bool guided = true)
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(guidance: guided);
         game.Store.WriteInt(SaveKeys.currentHealth, health);
         game.Store.WriteInt(SaveKeys.currentEat, food);
         return game;

@@ -4,7 +4,7 @@ using Daywage.Earning;
 using Daywage.Earning.Jobs;
 using Daywage.Pictures;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
+using Daywage.Composition;
 using Daywage.Platform.Widgets;
 using Daywage.Purchases;
 

@@ -1,6 +1,6 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Earning.Jobs;
-using Daywage.Platform.Testing;
 using Daywage.Tests.Ads;
 using Daywage.Tests.Jobs;
 using static Daywage.Earning.Jobs.JobKey;

@@ -1,7 +1,7 @@
 using Daywage.Bank;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Core.Navigation;
-using Daywage.Platform.Testing;
 using Daywage.Purchases.Clothing;
 using Daywage.Setup;
 

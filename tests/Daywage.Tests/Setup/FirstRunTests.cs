@@ -1,6 +1,6 @@
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Core.Navigation;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Setup;
 

@@ -1,7 +1,7 @@
 using Daywage.Body;
+using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Platform;
-using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
 using Daywage.Screens;
 using Daywage.Setup;

@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Platform;
 
 namespace Daywage.Earning.Jobs;
 
@@ -17,6 +18,18 @@ public enum JobKey
     Basbmans, Bashele, basmana,
     knife, gun, shotgun, rifle, explo, atom,
     bethief, intethirf, masterthif, Beginwep, inteweap, masterw,
+}
+
+/// <summary>Where a check of a row reads the value of a key: a script's held fields or the store.</summary>
+public interface IJobValues
+{
+    int Of(JobKey key);
+}
+
+/// <summary>The values as the store holds them now, for watchers that check a row before the press.</summary>
+public readonly struct StoredJobValues(SaveStore store) : IJobValues
+{
+    public int Of(JobKey key) => store.ReadInt(key.Key());
 }
 
 public static class JobKeys

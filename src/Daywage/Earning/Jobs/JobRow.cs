@@ -67,6 +67,17 @@ public sealed class JobRow
         JobKey.timeserverpark, JobKey.Baspark, JobKey.Bassoc, JobKey.timesoc,
     ];
 
+    /// <summary>The first prerequisite not held (at 0 or below), in the order of the test; null when the press pays.</summary>
+    public JobKey? FirstMissing<T>(T values) where T : IJobValues
+    {
+        foreach (var k in Prerequisites)
+            if (values.Of(k) <= 0) return k;
+        return null;
+    }
+
+    /// <summary>Every prerequisite is held: the press pays (and strains).</summary>
+    public bool PrerequisitesHeld<T>(T values) where T : IJobValues => FirstMissing(values) is null;
+
     public static bool IsBusiness(JobKey k) => Array.IndexOf(BusinessBlock, k) >= 0;
 
     public string LineOf(JobKey key) =>

@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
 namespace Daywage.Earning.Jobs;
@@ -45,7 +46,10 @@ public abstract class JobScript : BusinessScript
     /// <summary>The work press.</summary>
     public void OnClick()
     {
-        bool owned = AllOwned();
+        int before = Money;
+        ForgetPayouts();
+        var missing = Row.FirstMissing(new HeldValues(this));
+        bool owned = missing is null;
         if (owned)
         {
             Money = Cash.Add(Money, Row.Wage);
@@ -62,7 +66,8 @@ public abstract class JobScript : BusinessScript
         Calendar.MonthRollover(ref dney, ref month);
         Calendar.YearRollover(ref month, ref hodov);
         // The press goes on after the request: it still writes the new calendar.
-        if (Calendar.AgeLimitReached(hodov)) OpenScreen(ScreenNames.Dead);
+        bool agedOut = Calendar.AgeLimitReached(hodov);
+        if (agedOut) OpenScreen(ScreenNames.Dead);
 
         if (!owned) ShowObject(panel);
         if (Row.Cycle != CyclePlan.Paid) RunBusinessCycle();
@@ -74,6 +79,16 @@ public abstract class JobScript : BusinessScript
         foreach (var k in Row.WritesBeforeBlock) s.WriteInt(k.Key(), Held(k));
         WriteBusinessBlock();
         foreach (var k in Row.WritesAfterBlock) s.WriteInt(k.Key(), Held(k));
+        Report(new Outcome(Row.Crime ? OutcomeKind.Crime : OutcomeKind.Job)
+        {
+            Cash = unchecked(Money - before),
+            Refused = owned ? Refusal.None : Refusal.Missing,
+            Missing = missing?.Key(),
+            BusinessesPaid = BusinessesPaid,
+            BusinessIncome = BusinessIncome,
+            DayPassed = owned,
+            Died = agedOut,
+        });
     }
 
     public override void Frame()
@@ -107,11 +122,9 @@ public abstract class JobScript : BusinessScript
     /// <summary>Extra reports after the money ladder, on every press.</summary>
     protected virtual void AfterLadder() { }
 
-    private bool AllOwned()
+    private readonly struct HeldValues(JobScript script) : IJobValues
     {
-        foreach (var k in Row.Prerequisites)
-            if (Held(k) <= 0) return false;
-        return true;
+        public int Of(JobKey key) => script.Held(key);
     }
 
     /// <summary>The held value of a key.</summary>

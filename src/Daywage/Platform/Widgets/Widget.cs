@@ -33,6 +33,11 @@ public abstract class Widget
 
     /// <summary>Optional name, so tools can find a widget.</summary>
     public string? Name { get; set; }
+    /// <summary>
+    /// What the widget shows, as its screen says (a table row, a key, a term): features that explain
+    /// the screen find their widgets by this, never by their text.
+    /// </summary>
+    public object? About { get; set; }
     public bool Visible { get; set; } = true;
     /// <summary>Share of a row's width.</summary>
     public float Weight { get; set; } = 1f;

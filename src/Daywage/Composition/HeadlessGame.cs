@@ -1,8 +1,10 @@
+using Daywage.Guidance;
 using Daywage.Life;
+using Daywage.Platform;
+using Daywage.Platform.Testing;
 using Daywage.Platform.Widgets;
-using Daywage.Screens;
 
-namespace Daywage.Platform.Testing;
+namespace Daywage.Composition;
 
 /// <summary>
 /// The whole game with an in-memory store and scripted services, driven tick by tick.
@@ -20,7 +22,9 @@ public sealed class HeadlessGame
     /// <param name="testControls">The game's own catalog with the developer's test controls, as <c>--test-controls</c> gives.</param>
     /// <param name="save">A save to open (see <see cref="MemoryBackend.Reopen"/>); a new, empty one by default.</param>
     /// <param name="clock">The real time the life's record notes; the system's by default.</param>
-    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null, bool testControls = false, MemoryBackend? save = null, TimeProvider? clock = null)
+    /// <param name="guidance">The window's warnings, notices and tips; off only to compare the game without them.</param>
+    public HeadlessGame(int seed = 1, Func<string, Screen>? screens = null, bool testControls = false, MemoryBackend? save = null,
+        TimeProvider? clock = null, bool guidance = true)
     {
         var callbacks = new CallbackQueue();
         Ads = new ScriptedAdService(callbacks);
@@ -31,19 +35,22 @@ public sealed class HeadlessGame
         Store = new SaveStore();
         Store.Load(Backend.Load());
         Clock = clock ?? TimeProvider.System;
-        LifeFeature.AddSections(Extensions);
-        _engine = new GameEngine(Store, Backend,
+        var game = DaywageGame.Build(Store, Backend, Backend.Life,
             new GameServices(Ads, GameService, Random, _log, Browser, callbacks),
-            Extensions.Around(LifeFeature.Screens(screens ?? ScreenCatalog.Builder(testControls), Backend.Life, Clock)));
-        LifeFeature.Watch(_engine, Backend.Life, Clock);
+            new GameOptions { TestControls = testControls, Screens = screens, Clock = Clock, Guidance = guidance });
+        _engine = game.Engine;
+        Extensions = game.Extensions;
+        Guidance = game.Guidance;
     }
 
     /// <summary>The life's record of this game.</summary>
     public LifeRecord Life => Backend.Life;
     public TimeProvider Clock { get; }
+    /// <summary>The warnings, notices and tips the window shows; null when built without them.</summary>
+    public GameGuidance? Guidance { get; }
 
     /// <summary>Sections added to the screens beyond their own content; add before the screen opens.</summary>
-    public ScreenExtensions Extensions { get; } = new();
+    public ScreenExtensions Extensions { get; }
 
     public SaveStore Store { get; }
     public MemoryBackend Backend { get; }
