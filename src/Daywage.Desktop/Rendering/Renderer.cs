@@ -321,7 +321,8 @@ internal sealed partial class Renderer
             float size = 24 * TextScale;
             float w = _bold.Measure(f.Text, size);
             float x = Math.Clamp(anchor.X + anchor.W / 2 - w / 2, 4, Layout.Width - 4 - w);
-            float cy = Math.Max(size, anchor.Y + (f.Anchor is null ? anchor.H / 2 : 4) - rise);
+            // It starts just above a button (it never covers the face it came from) or on the cash figure.
+            float cy = Math.Max(size, (f.Anchor is null ? anchor.Y + anchor.H / 2 : anchor.Y - size * 0.9f) - rise);
             var edge = Theme.Fade(Theme.Shadow.A == 0 ? new Color(0, 0, 0, 255) : new Color(0, 0, 0, 200), alpha);
             for (int dx = -1; dx <= 1; dx += 2)
                 for (int dy = -1; dy <= 1; dy += 2)

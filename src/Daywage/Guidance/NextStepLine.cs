@@ -53,18 +53,29 @@ internal sealed class NextStepLine : ScreenScript
         if (_chosen) OpenScreen(_step.Screen);
     }
 
-    /// <summary>Adds the line in a card of its own right under the cash card of "game".</summary>
+    /// <summary>
+    /// Adds the line in a card of its own under the cash of "game", right after the earning button: the
+    /// game's main press stays where it was, and first for the keyboard.
+    /// </summary>
     public static void AddTo(Screen screen, Container body)
     {
-        var cash = screen.Find("cash");
-        Widget? cashCard = cash?.Parent;
-        int at = 0;
-        while (at < body.Children.Count && !ReferenceEquals(body.Children[at], cashCard)) at++;
-        at = at < body.Children.Count ? at + 1 : 0;
-        var card = body.Insert(at, new Column { Card = true, Padding = 4, Name = "nextStep" });
-        var button = card.Add(new Button("", ButtonStyle.Plain) { Height = 44, Icon = PictureTable.NextStep, Name = "nextStep" });
+        var cashCard = screen.Find("cash")?.Parent;
+        var earn = screen.Find("earn");
+        int at = IndexIn(body, earn);
+        if (at < 0) at = IndexIn(body, cashCard);
+        at = at < 0 ? 0 : at + 1;
+        // One slim line: the navigation under it stays in the first view.
+        var card = body.Insert(at, new Column { Card = true, Name = "nextStep" });
+        var button = card.Add(new Button("", ButtonStyle.Plain) { Height = 36, Icon = PictureTable.NextStep, Name = "nextStep" });
         var line = screen.Add(new NextStepLine(button));
         button.Bind(line.Go);
+    }
+
+    private static int IndexIn(Container body, Widget? child)
+    {
+        for (int i = 0; i < body.Children.Count; i++)
+            if (ReferenceEquals(body.Children[i], child)) return i;
+        return -1;
     }
 
     private static string[] BuildWatched()

@@ -55,7 +55,17 @@ public sealed class TapFeedback
     /// <summary>The "+N$" now showing, oldest first; inactive ones are skipped by the reader.</summary>
     public IReadOnlyList<Floater> Floaters => _floaters;
 
+    /// <summary>Something is showing that will change or go by itself: the window keeps ticking.</summary>
     public bool Animating => AnyFloater || _refusedAge < ShakeSeconds || (_cashAge < EaseSeconds && !ReducedMotion);
+
+    /// <summary>
+    /// What shows changes every frame (a rise, a fade, a shake, a count). With reduced motion nothing does:
+    /// things only appear and go, each time <see cref="Version"/> changes.
+    /// </summary>
+    public bool Moving => Animating && !ReducedMotion;
+
+    /// <summary>Counts every change of what shows: a "+N$" appearing, adding up or going, a refusal starting or ending.</summary>
+    public int Version { get; private set; }
 
     private bool AnyFloater
     {
@@ -115,6 +125,7 @@ public sealed class TapFeedback
         }
         slot.Age = 0;
         slot.Text = "+" + slot.Amount.ToString(CultureInfo.InvariantCulture) + "$";
+        Version++;
     }
 
     /// <summary>A press was refused for something missing: the button shakes, or flashes red with reduced motion.</summary>
@@ -122,6 +133,7 @@ public sealed class TapFeedback
     {
         _refused = button;
         _refusedAge = 0;
+        Version++;
     }
 
     /// <summary>The cash went from one value to another: the figure counts there over a few frames.</summary>
@@ -137,8 +149,13 @@ public sealed class TapFeedback
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        foreach (var f in _floaters) if (f.Active) f.Age += dt;
-        if (_refusedAge < ShakeSeconds) _refusedAge += dt;
+        foreach (var f in _floaters)
+        {
+            if (!f.Active) continue;
+            f.Age += dt;
+            if (!f.Active) Version++;
+        }
+        if (_refusedAge < ShakeSeconds && (_refusedAge += dt) >= ShakeSeconds) Version++;
         if (_cashAge < EaseSeconds) _cashAge += dt;
     }
 
@@ -147,7 +164,8 @@ public sealed class TapFeedback
     {
         float t = Math.Clamp(f.Age / FloatSeconds, 0, 1);
         float alpha = t < 0.5f ? 1 : 1 - (t - 0.5f) * 2;
-        return ReducedMotion ? (0, alpha) : (Rise * (1 - (1 - t) * (1 - t)), alpha);
+        // In place and whole until it goes: no rise, no fade.
+        return ReducedMotion ? (0, 1) : (Rise * (1 - (1 - t) * (1 - t)), alpha);
     }
 
     /// <summary>The sideways offset a refused button is drawn at now; 0 for every other and with reduced motion.</summary>
@@ -160,7 +178,7 @@ public sealed class TapFeedback
 
     /// <summary>How strongly a refused button shows red now (0 to 1).</summary>
     public float RefusedFlash(Button b) =>
-        !ReferenceEquals(b, _refused) || _refusedAge >= ShakeSeconds ? 0 : 1 - _refusedAge / ShakeSeconds;
+        !ReferenceEquals(b, _refused) || _refusedAge >= ShakeSeconds ? 0 : ReducedMotion ? 1 : 1 - _refusedAge / ShakeSeconds;
 
     /// <summary>The cash to show while the figure eases; <paramref name="actual"/> once it has arrived.</summary>
     public int ShownCash(int actual)

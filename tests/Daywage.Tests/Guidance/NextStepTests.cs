@@ -54,9 +54,11 @@ public class NextStepTests
         game.Open(ScreenNames.game);
         var line = (Button)game.Screen.Widgets().Single(w => w is Button { Name: "nextStep" });
         Assert.Equal("Buy shoes (50$) to work at the car wash: 5$ a day", line.Text);
-        // Under the cash, in a card of its own that runs none of the screen's scripts.
+        // Under the cash and the earning button, in a card of its own that runs none of the screen's scripts.
         var body = (Container)line.Parent!.Parent!;
-        Assert.Same(game.Screen.Find("cash")!.Parent, body.Children[body.Children.ToList().IndexOf(line.Parent) - 1]);
+        var order = body.Children.ToList();
+        Assert.Equal(order.IndexOf(game.Screen.Find("cash")!.Parent!) + 2, order.IndexOf(line.Parent));
+        Assert.Same(game.Screen.Find("earn"), order[order.IndexOf(line.Parent) - 1]);
         Assert.All(line.Handlers, h => Assert.IsNotType<Daywage.Earning.ClickMoney>(h.Script));
 
         var earn = game.Screen.ButtonRunning<Daywage.Earning.ClickMoney>();
