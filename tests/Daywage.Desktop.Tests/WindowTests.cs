@@ -96,8 +96,9 @@ public sealed class WindowTests : IDisposable
         var data = Path.Combine(_dir, "kept-data");
         Picture Run(string name, params string[] more)
         {
-            // Long enough for a press's "+N$" to have faded: the kept picture is compared once nothing moves.
-            var run = GameProcess.Run(["--data-dir", data, "--frames", "60", "--screenshot", Shot(name), "--screen", "game", .. more]);
+            // Long enough for a press's "+N$" to have faded (the kept picture is compared once nothing moves),
+            // short of the second after which the video buttons come on.
+            var run = GameProcess.Run(["--data-dir", data, "--frames", "45", "--screenshot", Shot(name), "--screen", "game", .. more]);
             Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}: {run.Stderr}");
             return Picture.Load(Shot(name));
         }

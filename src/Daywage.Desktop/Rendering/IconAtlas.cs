@@ -54,24 +54,10 @@ internal sealed unsafe class IconAtlas : IDisposable
         _baking = null;
         if (baked is null) return null;
         var image = baked.Image;
-        long bytes = image.Width * image.Height * 4L / 3;
-        var texture = Raylib.LoadTextureFromImage(image);
-        if (!CoverageTexture.DrawAsAlpha(texture))
-        {
-            // No swizzle here: the same coverage as white with alpha, at twice the size.
-            Raylib.UnloadTexture(texture);
-            var grey = Raylib.GenImageColor(image.Width, image.Height, new Color(0, 0, 0, 0));
-            Raylib.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
-            var g8 = (byte*)grey.Data;
-            var c8 = (byte*)image.Data;
-            for (int i = 0; i < image.Width * image.Height; i++) (g8[2 * i], g8[2 * i + 1]) = ((byte)255, c8[i]);
-            Raylib.ImageMipmaps(&grey);
-            texture = Raylib.LoadTextureFromImage(grey);
-            Raylib.UnloadImage(grey);
-            bytes *= 2;
-        }
+        var texture = CoverageTexture.Upload(image, out int bytesPerPixel);
+        // The image's mipmaps add a third.
+        long bytes = image.Width * image.Height * bytesPerPixel * 4L / 3;
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new IconAtlas(texture, baked.Codepoints, baked.Source, baked.Offset, bytes);
     }
 

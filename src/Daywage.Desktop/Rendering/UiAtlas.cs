@@ -132,24 +132,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>The baked atlas as a texture. On the window's thread, once the window is open.</summary>
     public static UiAtlas Upload(Baked baked)
     {
-        var texture = Raylib.LoadTextureFromImage(baked.Atlas);
-        if (!CoverageTexture.DrawAsAlpha(texture))
-        {
-            // No swizzle here: the same coverage as white with alpha, at twice the size.
-            Raylib.UnloadTexture(texture);
-            var image = baked.Atlas;
-            var grey = Raylib.GenImageColor(image.Width, image.Height, new Color(0, 0, 0, 0));
-            Raylib.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
-            var from = (byte*)image.Data;
-            var to = (byte*)grey.Data;
-            for (int i = 0; i < image.Width * image.Height; i++) (to[2 * i], to[2 * i + 1]) = ((byte)255, from[i]);
-            Raylib.ImageMipmaps(&grey);
-            texture = Raylib.LoadTextureFromImage(grey);
-            Raylib.UnloadImage(grey);
-        }
+        var texture = CoverageTexture.Upload(baked.Atlas, out _);
         Raylib.UnloadImage(baked.Atlas);
         baked.Taken = true;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
         int n = baked.Count / 2;
         var regularFont = new Font { BaseSize = GameFont.AtlasSize, GlyphCount = n, GlyphPadding = Padding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
