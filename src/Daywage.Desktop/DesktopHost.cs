@@ -44,6 +44,8 @@ internal static class DesktopHost
     public const int ExitStorage = 4;
     public const int ExitScreenshot = 5;
     public const int ExitPress = 6;
+    /// <summary>No OpenGL 3.3 (7 is the save commands' failure).</summary>
+    public const int ExitNoOpenGl = 8;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
     public const int DefaultWidth = 450;
@@ -101,7 +103,11 @@ internal static class DesktopHost
         // complaints wait for the main thread, as the log is not written from two threads at once.
         var preferencesLog = new MemoryLog();
         var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        OpenGlCheck.Watch(message =>
+        {
+            log.Write(message);
+            StartupMessage.ShowBox(message);
+        });
         // So is the audio device: a slow or missing one never holds up the window, and it is left
         // closed once tried, so an early exit has nothing of it to close.
         var sound = Task.Run(() => SoundPlayer.Start(log));
@@ -116,6 +122,12 @@ internal static class DesktopHost
         {
             log.Write(e.Message);
             Refuse(o, e.Message, "Close the other Daywage window first, then start the game again.");
+            return ExitStorage;
+        }
+        catch (SaveFolderLockException e)
+        {
+            log.Write(e.Message);
+            Refuse(o, e.Message, "Choose a save folder on a disk of this computer with --data-dir.");
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -135,11 +147,12 @@ internal static class DesktopHost
             var files = fonts.GetAwaiter().GetResult();
             int exit;
             string? unsaved;
+            Palette palette;
             try
             {
                 var chosen = preferences.GetAwaiter().GetResult();
                 foreach (var line in preferencesLog.Lines) log.Write(line);
-                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved);
+                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved, out palette);
             }
             finally
             {
@@ -149,7 +162,7 @@ internal static class DesktopHost
             // What was played since the last commit is lost for good now: the player must hear it, not only the log.
             MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
                 "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
-                o.Frames, o.Screenshot);
+                o.Frames, o.Screenshot, palette);
             return exit == 0 ? ExitStorage : exit;
         }
     }
@@ -161,7 +174,7 @@ internal static class DesktopHost
         MessageWindow.Show("Daywage can't start", message, hint, o.Frames, o.Screenshot);
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved, out Palette palette)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -178,16 +191,18 @@ internal static class DesktopHost
 
         var game = BuildGame(o, log, storage, preferences, new FontTextMeasure(regular, bold));
         var engine = game.Engine;
+        var theme = game.Display.Theme;
+        var layout = new FrameLayout(theme);
         using var icons = IconAtlas.Load();
         if (icons is null) log.Write("The pictures' font could not be read; the screens show no pictures.");
         else if (o.Stats) Console.Out.WriteLine($"icon atlas {icons.Count} glyphs, {icons.Bytes} bytes");
-        var renderer = new Renderer(regular, bold, shapes, icons, game.Feedback);
+        var renderer = new Renderer(regular, bold, shapes, theme, icons, game.Feedback);
         using var picture = new PictureCache();
         var stats = new FrameStats();
         var script = new ScriptedRun(o);
-        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
-        var loop = new FrameLoop(o, log, game, input, new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats),
-            script, stats, bold, sound);
+        var input = new InputRouter(theme, layout) { ToggleFullscreen = window.ToggleFullscreen };
+        var presenter = new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats, layout);
+        var loop = new FrameLoop(o, log, game, input, presenter, script, stats, bold, sound);
         using var signals = CloseSignals.Listen();
         int exit = loop.Run(signals);
 
@@ -200,7 +215,7 @@ internal static class DesktopHost
         if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
         player?.Dispose();
         window.Remember(o.DataDir, log);
-        if (!script.Screenshot(engine, renderer, input, picture, loop.Elapsed.TotalSeconds, loop.CaretOn, log) && exit == 0)
+        if (!script.Screenshot(presenter, engine, input, loop.Elapsed.TotalSeconds, loop.CaretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)
         {
@@ -210,6 +225,7 @@ internal static class DesktopHost
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
         }
         unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
+        palette = theme.Current; // the message after the window closes keeps the player's look
         return exit;
     }
 

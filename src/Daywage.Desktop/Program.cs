@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Reflection;
+using System.Text;
 using Daywage.Core;
+using Daywage.Desktop.Manual;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Desktop.Rendering;
@@ -13,12 +16,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WriteUtf8();
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
+            HelpName = "DIR",
+            Description = OperatingSystem.IsWindows()
+                ? $"Folder for the save and daywage.log (default: %{DataDirVariable}%, else %LOCALAPPDATA%\\Daywage, here {DefaultDataDir()})."
+                : $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
         };
         var frames = new Option<int?>("--frames")
         {
+            HelpName = "N",
             Description = "Quit after N ticks. Such a run never sleeps waiting for input, so it always ends.",
         };
         frames.Validators.Add(r =>
@@ -27,6 +35,7 @@ public static class Program
         });
         var screenshot = new Option<string?>("--screenshot")
         {
+            HelpName = "FILE",
             Description = "Write a PNG of the last drawn frame to FILE at exit.",
         };
         var stats = new Option<bool>("--stats")
@@ -35,6 +44,7 @@ public static class Program
         };
         var screen = new Option<string?>("--screen")
         {
+            HelpName = "NAME",
             Description = "Open the screen NAME right after launch (for screenshots): " + string.Join(", ", ScreenNames.All) + ", " + LifeScreen.Name + ".",
         };
         screen.Validators.Add(r =>
@@ -44,11 +54,13 @@ public static class Program
         });
         var press = new Option<string[]>("--press")
         {
+            HelpName = "TEXT",
             Description = "Press the shown button with this text once the screen is open; repeat for more "
                 + "(e.g. --screen setting --press Achievements shows the achievements).",
         };
         var size = new Option<string>("--size")
         {
+            HelpName = "WxH",
             Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}); without it the window opens as it was left.",
             DefaultValueFactory = _ => "450x800",
         };
@@ -77,38 +89,52 @@ public static class Program
 
         var writeIcons = new Option<string?>("--write-icons")
         {
-            Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
+            HelpName = "DIR",
+            Description = "Write the game's icon as PNGs at 48, 128 and 256 px and as daywage.ico (the Windows exe's) into DIR and exit (for the packages).",
         };
 
         var export = new Option<string?>("--export")
         {
+            HelpName = "FILE",
             Description = "Write the whole save to FILE (a .daywage file) and exit; needs no display.",
         };
         var import = new Option<string?>("--import")
         {
+            HelpName = "FILE",
             Description = "Replace the save with FILE (a .daywage file or a save.db) once it passes the checks, after a backup, and exit; needs no display.",
         };
         var drop = new Option<string?>("--drop")
         {
+            HelpName = "FILE",
             Description = "Act as if FILE were dropped on the window once the screen is open (for screenshots and tests).",
         };
 
         var backupEvery = new Option<double?>("--backup-every")
         {
+            HelpName = "N",
             Description = "Make the scheduled backup every N seconds of play instead of every ten minutes (for measuring).",
         };
         backupEvery.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--backup-every needs a number of seconds above 0.");
+            // A range test that NaN fails too: NaN, infinities and huge numbers have no TimeSpan.
+            if (r.GetValueOrDefault<double?>() is { } seconds && !(seconds >= MinBackupSeconds && seconds <= MaxBackupSeconds))
+                r.AddError(string.Create(CultureInfo.InvariantCulture, $"--backup-every takes seconds from {MinBackupSeconds} to {MaxBackupSeconds}."));
         });
+
+        var writeManual = new Option<string?>("--write-manual")
+        {
+            HelpName = "DIR",
+            Description = "Write the manual page (daywage.6, from these very options) into DIR and exit (for the packages).",
+        };
 
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, writeIcons, export, import, drop, backupEvery,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, writeIcons, writeManual, export, import, drop, backupEvery,
         };
         root.SetAction(parse =>
         {
             if (parse.GetValue(writeIcons) is { } iconFolder) return GameIcon.Export(iconFolder);
+            if (parse.GetValue(writeManual) is { } manualFolder) return ManualPage.Write(root, manualFolder, Version(), BuildDate());
             if (parse.GetValue(export) is { } exportTo) return SaveCommands.Export(ResolveDataDir(parse.GetValue(dataDir)), exportTo);
             if (parse.GetValue(import) is { } importFrom) return SaveCommands.Import(ResolveDataDir(parse.GetValue(dataDir)), importFrom);
             var (w, h) = ParseSize(parse.GetValue(size))!.Value;
@@ -129,8 +155,44 @@ public static class Program
             };
             return DesktopHost.Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // The refusal and where to read more: the whole help above it would bury the one line that matters.
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("See daywage --help for the options.");
+            return 1;
+        }
+        return parsed.Invoke();
     }
+
+    /// <summary>
+    /// Windows writes stderr and stdout in the console's code page, where "Вошел" turns to "?????": UTF-8
+    /// there too, through the console's own setting where there is a console, else straight to the handles.
+    /// </summary>
+    private static void WriteUtf8()
+    {
+        if (!OperatingSystem.IsWindows()) return; // UTF-8 already
+        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        try
+        {
+            Console.OutputEncoding = utf8;
+        }
+        catch (IOException)
+        {
+            // A GUI program started without a console: its handles are pipes or files, which take the bytes.
+            Console.SetOut(new StreamWriter(Console.OpenStandardOutput(), utf8) { AutoFlush = true });
+            Console.SetError(new StreamWriter(Console.OpenStandardError(), utf8) { AutoFlush = true });
+        }
+    }
+
+    private static string Version() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+
+    /// <summary>The date a package build gives (SOURCE_DATE_EPOCH, for reproducible packages), else today.</summary>
+    private static DateTimeOffset BuildDate() =>
+        long.TryParse(Environment.GetEnvironmentVariable("SOURCE_DATE_EPOCH"), NumberStyles.None, CultureInfo.InvariantCulture, out long epoch)
+            ? DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(epoch, 0, 253402300799)) : DateTimeOffset.UtcNow;
 
     internal static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Daywage");
@@ -143,6 +205,7 @@ public static class Program
     }
 
     internal const int MaxSide = 16384;
+    private const double MinBackupSeconds = 0.1, MaxBackupSeconds = 86400;
 
     /// <summary>A window size the game can open.</summary>
     internal static (int W, int H)? ParseSize(string? text) =>

@@ -154,12 +154,21 @@ public sealed class WindowTests : IDisposable
     [InlineData("--size", "299x800", "at least 300x533")]
     [InlineData("--size", "300x20000", "at most 16384x16384")]
     [InlineData("--size", "wide", "--size")]
+    [InlineData("--backup-every", "0", "--backup-every takes seconds from 0.1 to 86400.")]
+    [InlineData("--backup-every", "NaN", "--backup-every takes seconds from 0.1 to 86400.")]
+    [InlineData("--backup-every", "Infinity", "--backup-every takes seconds from 0.1 to 86400.")]
+    [InlineData("--backup-every", "1e300", "--backup-every takes seconds from 0.1 to 86400.")]
     public void Bad_options_are_refused_with_a_message(string option, string value, string mentioned)
     {
         var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "bad"), option, value]);
 
         Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains(mentioned, run.Stderr);
+        // The refusal alone, then where the options are: never the whole help above it.
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 2, "stderr: " + run.Stderr);
+        Assert.Contains(mentioned, lines[0]);
+        Assert.Equal("See daywage --help for the options.", lines[1]);
+        Assert.Equal("", run.Stdout.Trim());
     }
 
     [Fact]
@@ -170,6 +179,35 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--stats", "--screen", "--press", "--size", "--full-rate", "--test-controls", "DAYWAGE_DATA_DIR" })
             Assert.Contains(option, run.Stdout);
+    }
+
+    [Fact]
+    public void The_manual_page_documents_every_option_of_the_help_and_reads_without_warnings()
+    {
+        var folder = Path.Combine(_dir, "manual");
+        var run = GameProcess.Run(["--write-manual", folder]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var file = Path.Combine(folder, "daywage.6");
+        var page = File.ReadAllText(file);
+
+        Assert.StartsWith(".TH DAYWAGE 6 ", page, StringComparison.Ordinal);
+        var help = GameProcess.Run(["--help"]).Stdout;
+        var options = System.Text.RegularExpressions.Regex.Matches(help, @"(?<![\w-])--[a-z][a-z-]+").Select(m => m.Value).Distinct().ToList();
+        Assert.True(options.Count >= 15, "--help lists only: " + string.Join(" ", options));
+        foreach (var option in options) Assert.Contains(".B " + option.Replace("-", "\\-", StringComparison.Ordinal), page);
+        Assert.DoesNotContain(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/", page);
+
+        // man itself reads it: every request known, nothing that groff warns about.
+        var man = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("man", ["--warnings", "-l", file])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, Environment = { ["MANWIDTH"] = "80", ["MAN_KEEP_FORMATTING"] = "" },
+        })!;
+        // Its warnings are a few lines at most: the page first, then them, never blocks either pipe.
+        var shown = man.StandardOutput.ReadToEnd();
+        var warnings = man.StandardError.ReadToEnd();
+        man.WaitForExit();
+        Assert.True(man.ExitCode == 0 && warnings.Length == 0, "man: " + warnings);
+        Assert.Contains("--size WxH", shown);
     }
 
     [Fact]

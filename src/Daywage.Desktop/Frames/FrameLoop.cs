@@ -81,7 +81,7 @@ internal sealed class FrameLoop
     {
         var engine = _game.Engine;
         var before = engine.HasScreen ? engine.Screen : null;
-        _game.Feedback.ReducedMotion = Theme.ReducedMotion;
+        _game.Feedback.ReducedMotion = _game.Display.Theme.ReducedMotion;
         engine.Tick(dt);
         _game.Feedback.Step(dt);
         _ticks++;
@@ -107,6 +107,7 @@ internal sealed class FrameLoop
         if (Player is null && _sound.IsCompletedSuccessfully)
         {
             Player = _sound.Result;
+            _game.Display.SoundAvailable = Player.Available;
             Player.Apply(_game.Display.Preferences);
             _game.Display.Changed += Player.Apply;
             if (_options.Stats) Console.Out.WriteLine($"sound {(Player.Available ? "ready" : "off")} after {Player.StartMilliseconds:F1} ms");

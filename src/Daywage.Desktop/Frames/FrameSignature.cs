@@ -52,7 +52,7 @@ internal sealed class FrameSignature
     public bool Unchanged => _value != 0 && _value == _drawnValue;
 
     /// <summary>
-    /// Fingerprints the frame as it would be drawn now, after layout. Once a tick: it also counts down the
+    /// Fingerprints the frame as it would be drawn now, once the frame's layout is arranged. Once a tick: it also counts down the
     /// press flash of every shown button, so a flash lasts the same number of ticks however many frames
     /// are drawn.
     /// </summary>
@@ -74,17 +74,12 @@ internal sealed class FrameSignature
         frame = Mix(frame, (ulong)width << 32 | (uint)height);
         frame = Mix(frame, Id(engine.SaveProblem));
         var screen = engine.Screen;
-        Layout.Arrange(screen, Theme.TextSize);
         Walk(screen.Root, modal: false);
         var panels = screen.Panels;
         for (int i = 0; i < panels.Count; i++)
             if (panels[i].Visible) Walk(panels[i], modal: true);
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
-            Walk(overlays[i].Card, modal: true);
-        }
+        for (int i = 0; i < overlays.Count; i++) Walk(overlays[i].Card, modal: true);
         _nowFrame = Mix(frame, (ulong)_nowCount);
         ulong h = _nowFrame;
         for (int i = 0; i < _nowCount; i++) h = Mix(h, _now[i].Hash);

@@ -47,8 +47,9 @@ internal sealed partial class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, IconAtlas? icons = null, TapFeedback? feedback = null)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, Theme theme, IconAtlas? icons = null, TapFeedback? feedback = null)
     {
+        Theme = theme;
         _feedback = feedback;
         _regular = regular;
         _bold = bold;
@@ -57,7 +58,7 @@ internal sealed partial class Renderer
     }
 
     /// <summary>
-    /// Draws the frame. With a region (logical units, inside the game's viewport), only that region is
+    /// Draws the frame where its layout arranged it (the host arranges once a frame). With a region (logical units, inside the game's viewport), only that region is
     /// cleared and drawn again, over a picture of an earlier frame that is right everywhere else.
     /// </summary>
     public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, bool caretOn, Rect? region = null)
@@ -87,6 +88,7 @@ internal sealed partial class Renderer
             ApplyClip();
         }
 
+        Arrange(engine, Theme);
         if (engine.HasScreen)
         {
             var screen = engine.Screen;
@@ -98,7 +100,6 @@ internal sealed partial class Renderer
                 _screen = screen;
                 _cashFigure = screen.Find("cash");
             }
-            Layout.Arrange(screen, Theme.TextSize);
             DrawWidget(screen.Root, 0);
             var panels = screen.Panels;
             for (int i = 0; i < panels.Count; i++)
@@ -107,11 +108,7 @@ internal sealed partial class Renderer
         }
 
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
-            DrawModal(overlays[i].Card);
-        }
+        for (int i = 0; i < overlays.Count; i++) DrawModal(overlays[i].Card);
 
         if (input.Keyboard.RingOn(engine) is { } ring) DrawFocusRing(ring);
 
@@ -511,7 +508,18 @@ internal sealed partial class Renderer
 
     // ---- text ----
 
-    private static float TextScale => Theme.TextSize?.Scale ?? 1;
+    /// <summary>The player's look: its colours, motion and text size.</summary>
+    private Theme Theme { get; }
+
+    private float TextScale => Theme.TextSize?.Scale ?? 1;
+
+    /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
+    internal static void Arrange(GameEngine engine, Theme theme)
+    {
+        if (engine.HasScreen) Layout.Arrange(engine.Screen, theme.TextSize);
+        var overlays = engine.Overlays.Open;
+        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, theme.TextSize);
+    }
 
     /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
     internal static (float Size, int Lines) LabelFit(Label l, float scale)
