@@ -17,13 +17,12 @@ public sealed record GameServices(
 /// </summary>
 public sealed class GameEngine
 {
-    public const string LaunchScreen = "menu_reg";
-
     private enum InputKind { Press, Release }
     private readonly Queue<(InputKind Kind, Button Button)> _input = new();
     private readonly Func<string, Screen> _buildScreen;
     private readonly Dictionary<Type, object> _runLong = [];
     private readonly ISaveBackend _backend;
+    private readonly string? _launchScreen;
     private string? _requested;
     private bool _backPending;
     private bool _storeReplaced;
@@ -34,9 +33,11 @@ public sealed class GameEngine
 
     /// <param name="overlays">Pass the stack the services were built with, when they show overlays.</param>
     /// <param name="notices">Pass the notices the services were built with, when they post notices.</param>
+    /// <param name="launchScreen">The screen every start opens first (and a replaced store reopens).</param>
     public GameEngine(SaveStore store, ISaveBackend backend, GameServices services, Func<string, Screen> buildScreen,
-        OverlayStack? overlays = null, Notices? notices = null)
+        OverlayStack? overlays = null, Notices? notices = null, string? launchScreen = null)
     {
+        _launchScreen = launchScreen;
         Store = store;
         Overlays = overlays ?? new OverlayStack();
         Notices = notices ?? new Notices();
@@ -96,6 +97,9 @@ public sealed class GameEngine
 
     /// <summary>Opens the launch screen with the next tick.</summary>
     public void Launch() => RequestScreen(LaunchScreen);
+
+    /// <summary>The screen a start opens first, as the game that built the engine gave it.</summary>
+    public string LaunchScreen => _launchScreen ?? throw new InvalidOperationException("This engine was given no launch screen.");
 
     /// <summary>
     /// Puts another life in place of the store's (a restore or an import, already on disk). The open screen's
