@@ -93,7 +93,25 @@ public sealed class GameEngine
     public event Action<Outcome>? Reported;
 
     /// <summary>Data kept beside the store and committed with it; it may wait to be written when no key changed.</summary>
-    public ISaveCompanion? Companion { get; set; }
+    public void AddCompanion(ISaveCompanion companion) => _companions.Add(companion);
+
+    private readonly List<ISaveCompanion> _companions = [];
+
+    private bool CompanionsUnsaved
+    {
+        get
+        {
+            for (int i = 0; i < _companions.Count; i++) if (_companions[i].HasUnsaved) return true;
+            return false;
+        }
+    }
+
+    private void CompanionsBeforeCommit()
+    {
+        if (_companions.Count == 0) return;
+        var changes = Store.PeekChanges();
+        for (int i = 0; i < _companions.Count; i++) _companions[i].BeforeCommit(changes);
+    }
 
     /// <summary>Opens the launch screen with the next tick.</summary>
     public void Launch() => RequestScreen(LaunchScreen);
@@ -196,8 +214,8 @@ public sealed class GameEngine
     {
         try
         {
-            Companion?.BeforeCommit(Store.PeekChanges());
-            Store.Commit(_backend, Companion?.HasUnsaved == true);
+            CompanionsBeforeCommit();
+            Store.Commit(_backend, CompanionsUnsaved);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -275,7 +293,7 @@ public sealed class GameEngine
 
     private void CommitChanges(float frameTime)
     {
-        bool companion = Companion?.HasUnsaved == true;
+        bool companion = CompanionsUnsaved;
         if (!Store.HasChanges && !companion) return;
         if (SaveProblem is not null)
         {
@@ -284,8 +302,8 @@ public sealed class GameEngine
         }
         try
         {
-            Companion?.BeforeCommit(Store.PeekChanges());
-            Store.Commit(_backend, companion || Companion?.HasUnsaved == true);
+            CompanionsBeforeCommit();
+            Store.Commit(_backend, companion || CompanionsUnsaved);
             if (SaveProblem is not null)
             {
                 Services.Log.Write("Saving works again.");
