@@ -2,7 +2,7 @@
 # Builds every package of the game from source into artifacts/packages/:
 #   daywage-VERSION-linux-x64.tar.gz   native build, desktop entry, icons, install.sh
 #   daywage_VERSION_amd64.deb          /usr/lib/daywage, /usr/games/daywage, desktop entry, icons
-#   daywage-VERSION-win-x64.zip        daywage.exe with raylib.dll and e_sqlite3.dll
+#   daywage-VERSION-win-x64.zip        daywage.exe with its runtime, raylib.dll and e_sqlite3.dll
 #   daywage-VERSION-osx-arm64.zip, daywage-VERSION-osx-x64.zip   Daywage.app
 # usage: packaging/build.sh [--linux-only]
 # Needs the .NET SDK, gcc and zlib's headers (native AOT), binutils, dpkg-deb, desktop-file-validate, tar and zip.
@@ -79,7 +79,8 @@ windows() {
     name=daywage-$version-win-x64
     dir=$stage/$name
     mkdir -p "$dir"
-    cp "$from/daywage.exe" "$from/raylib.dll" "$from/e_sqlite3.dll" "$dir/"
+    # The whole precompiled folder: the exe, the runtime and assemblies beside it, raylib and SQLite; no symbols.
+    (cd "$from" && find . -type f ! -name '*.pdb' -exec cp --parents -t "$dir" {} +)
     (cd "$stage" && zip -qr -X "$out/$name.zip" "$name")
 }
 

@@ -42,6 +42,8 @@ internal static class DesktopHost
     public const int ExitStorage = 4;
     public const int ExitScreenshot = 5;
     public const int ExitPress = 6;
+    /// <summary>No OpenGL 3.3 (7 is the save commands' failure).</summary>
+    public const int ExitNoOpenGl = 8;
     public const int MinWidth = 300;
     public const int MinHeight = 533;
     public const int DefaultWidth = 450;
@@ -97,7 +99,11 @@ internal static class DesktopHost
         // complaints wait for the main thread, as the log is not written from two threads at once.
         var preferencesLog = new MemoryLog();
         var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        OpenGlCheck.Watch(message =>
+        {
+            log.Write(message);
+            StartupMessage.ShowBox(message);
+        });
         // So is the audio device: a slow or missing one never holds up the window, and it is left
         // closed once tried, so an early exit has nothing of it to close.
         var sound = Task.Run(() => SoundPlayer.Start(log));
@@ -112,6 +118,12 @@ internal static class DesktopHost
         {
             log.Write(e.Message);
             Refuse(o, e.Message, "Close the other Daywage window first, then start the game again.");
+            return ExitStorage;
+        }
+        catch (SaveFolderLockException e)
+        {
+            log.Write(e.Message);
+            Refuse(o, e.Message, "Choose a save folder on a disk of this computer with --data-dir.");
             return ExitStorage;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -131,11 +143,12 @@ internal static class DesktopHost
             var files = fonts.GetAwaiter().GetResult();
             int exit;
             string? unsaved;
+            Palette palette;
             try
             {
                 var chosen = preferences.GetAwaiter().GetResult();
                 foreach (var line in preferencesLog.Lines) log.Write(line);
-                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved);
+                exit = RunWindow(o, log, storage, files, chosen, sound, out unsaved, out palette);
             }
             finally
             {
@@ -145,7 +158,7 @@ internal static class DesktopHost
             // What was played since the last commit is lost for good now: the player must hear it, not only the log.
             MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
                 "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
-                o.Frames, o.Screenshot);
+                o.Frames, o.Screenshot, palette);
             return exit == 0 ? ExitStorage : exit;
         }
     }
@@ -157,7 +170,7 @@ internal static class DesktopHost
         MessageWindow.Show("Daywage can't start", message, hint, o.Frames, o.Screenshot);
     }
 
-    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved)
+    private static int RunWindow(HostOptions o, DesktopLog log, SaveStorage storage, FontFiles fonts, DesktopPreferences preferences, Task<SoundPlayer> sound, out string? unsaved, out Palette palette)
     {
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -174,12 +187,13 @@ internal static class DesktopHost
 
         var game = BuildGame(o, log, storage, preferences, new FontTextMeasure(regular, bold));
         var engine = game.Engine;
-        var renderer = new Renderer(regular, bold, shapes);
+        var theme = game.Display.Theme;
+        var renderer = new Renderer(regular, bold, shapes, theme);
         using var picture = new PictureCache();
         var stats = new FrameStats();
         var script = new ScriptedRun(o);
-        var input = new InputRouter { ToggleFullscreen = window.ToggleFullscreen };
-        var loop = new FrameLoop(o, log, game, input, new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats),
+        var input = new InputRouter(theme) { ToggleFullscreen = window.ToggleFullscreen };
+        var loop = new FrameLoop(o, log, game, input, new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats, theme),
             script, stats, bold, sound);
         using var signals = CloseSignals.Listen();
         int exit = loop.Run(signals);
@@ -203,6 +217,7 @@ internal static class DesktopHost
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
         }
         unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
+        palette = theme.Current; // the message after the window closes keeps the player's look
         return exit;
     }
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Text;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
@@ -13,9 +14,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WriteUtf8();
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
+            Description = OperatingSystem.IsWindows()
+                ? $"Folder for the save and daywage.log (default: %{DataDirVariable}%, else %LOCALAPPDATA%\\Daywage, here {DefaultDataDir()})."
+                : $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
         };
         var frames = new Option<int?>("--frames")
         {
@@ -77,7 +81,7 @@ public static class Program
 
         var writeIcons = new Option<string?>("--write-icons")
         {
-            Description = "Write the game's icon as PNGs at 48, 128 and 256 px into DIR and exit (for the packages).",
+            Description = "Write the game's icon as PNGs at 48, 128 and 256 px and as daywage.ico (the Windows exe's) into DIR and exit (for the packages).",
         };
 
         var export = new Option<string?>("--export")
@@ -99,7 +103,9 @@ public static class Program
         };
         backupEvery.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--backup-every needs a number of seconds above 0.");
+            // A range test that NaN fails too: NaN, infinities and huge numbers have no TimeSpan.
+            if (r.GetValueOrDefault<double?>() is { } seconds && !(seconds >= MinBackupSeconds && seconds <= MaxBackupSeconds))
+                r.AddError(string.Create(CultureInfo.InvariantCulture, $"--backup-every takes seconds from {MinBackupSeconds} to {MaxBackupSeconds}."));
         });
 
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
@@ -129,7 +135,35 @@ public static class Program
             };
             return DesktopHost.Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // The refusal and where to read more: the whole help above it would bury the one line that matters.
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("See daywage --help for the options.");
+            return 1;
+        }
+        return parsed.Invoke();
+    }
+
+    /// <summary>
+    /// Windows writes stderr and stdout in the console's code page, where "Вошел" turns to "?????": UTF-8
+    /// there too, through the console's own setting where there is a console, else straight to the handles.
+    /// </summary>
+    private static void WriteUtf8()
+    {
+        if (!OperatingSystem.IsWindows()) return; // UTF-8 already
+        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        try
+        {
+            Console.OutputEncoding = utf8;
+        }
+        catch (IOException)
+        {
+            // A GUI program started without a console: its handles are pipes or files, which take the bytes.
+            Console.SetOut(new StreamWriter(Console.OpenStandardOutput(), utf8) { AutoFlush = true });
+            Console.SetError(new StreamWriter(Console.OpenStandardError(), utf8) { AutoFlush = true });
+        }
     }
 
     internal static string DefaultDataDir() =>
@@ -143,6 +177,7 @@ public static class Program
     }
 
     internal const int MaxSide = 16384;
+    private const double MinBackupSeconds = 0.1, MaxBackupSeconds = 86400;
 
     /// <summary>A window size the game can open.</summary>
     internal static (int W, int H)? ParseSize(string? text) =>

@@ -36,6 +36,10 @@ internal sealed class GameProcess
     public static string RepositoryRoot =>
         new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
 
+    /// <summary>The command that starts the game: the program, then the arguments before the game's own.</summary>
+    public static string[] Command() =>
+        PublishedExecutable is not null ? [ExecutablePath] : [DotnetHost(), ExecutablePath];
+
     public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
     {
         var published = PublishedExecutable is not null;

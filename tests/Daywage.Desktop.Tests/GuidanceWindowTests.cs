@@ -37,8 +37,8 @@ public sealed class GuidanceWindowTests : IDisposable
         var picture = Picture.Load(shot);
         // Inside the filled part of each bar, below its highlight strip.
         Color Fill(Bar bar) => picture[(int)(bar.Bounds.X + 8), (int)(bar.Bounds.Y + bar.Bounds.H * 0.7f)];
-        Assert.Equal(Theme.VitalLow, Fill(bars[0]));
-        Assert.Equal(Theme.VitalCritical, Fill(bars[1]));
+        Assert.Equal(Palette.Dark.VitalLow, Fill(bars[0]));
+        Assert.Equal(Palette.Dark.VitalCritical, Fill(bars[1]));
     }
 
     [PointerFact]
@@ -49,8 +49,10 @@ public sealed class GuidanceWindowTests : IDisposable
         var labels = screen.Widgets().OfType<Label>().ToList();
         var boosts = labels.First(l => l.Text == "Boosts");
         var plain = labels.First(l => l.Text == "Your cash");
-        // Where the renderer puts a tip: under the term, kept inside the game's width.
-        var a = boosts.Bounds;
+        // Where the renderer puts a tip: under the card the term sits on, kept inside the game's width.
+        Widget card = boosts;
+        while (card is not Container { Card: true }) card = card.Parent!;
+        var a = card.Bounds;
         var tip = new Rect(Math.Clamp(a.X, 8, Layout.Width - 300 - 8), a.Bottom + 6, 300, 40);
 
         Assert.True(TipPixels(Hover("term", boosts), tip) > 0.5, "no tip under the hovered term");
@@ -65,7 +67,7 @@ public sealed class GuidanceWindowTests : IDisposable
             {
                 inside++;
                 var c = p[x, y];
-                if (c.R == Theme.TipFill.R && c.G == Theme.TipFill.G && c.B == Theme.TipFill.B) filled++;
+                if (c.R == Palette.Dark.TipFill.R && c.G == Palette.Dark.TipFill.G && c.B == Palette.Dark.TipFill.B) filled++;
             }
         return (double)filled / inside;
     }

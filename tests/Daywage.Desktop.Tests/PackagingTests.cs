@@ -32,6 +32,29 @@ public sealed class PackagingTests : IDisposable
             var coin = drawn[size / 4, size / 2];
             Assert.True(coin.R > 200 && coin.G > 150 && coin.B < 120, $"{name}: no gold coin left of the dollar sign");
         }
+
+        // The Windows exe's icon: the same drawing at the sizes Windows asks for.
+        var drawnIco = IcoImages(Path.Combine(_dir, "daywage.ico"), "drawn");
+        var committedIco = IcoImages(Path.Combine(Packaging, "icons", "daywage.ico"), "committed");
+        Assert.Equal([16, 32, 48, 256], drawnIco.Select(p => p.Width));
+        Assert.Equal(drawnIco.Select(p => p.Width), committedIco.Select(p => p.Width));
+        for (int i = 0; i < drawnIco.Count; i++)
+            Assert.True(drawnIco[i].DifferenceFrom(committedIco[i]) < 0.01, $"the {drawnIco[i].Width} px image of packaging/icons/daywage.ico is not what the game draws now");
+    }
+
+    /// <summary>The PNG images of an .ico file, in its order.</summary>
+    private List<Picture> IcoImages(string path, string name)
+    {
+        var ico = File.ReadAllBytes(path);
+        var images = new List<Picture>();
+        for (int i = 0, n = BitConverter.ToUInt16(ico, 4); i < n; i++)
+        {
+            int length = BitConverter.ToInt32(ico, 6 + i * 16 + 8), at = BitConverter.ToInt32(ico, 6 + i * 16 + 12);
+            var png = Path.Combine(_dir, $"{name}-{i}.png");
+            File.WriteAllBytes(png, ico.AsSpan(at, length).ToArray());
+            images.Add(Picture.Load(png));
+        }
+        return images;
     }
 
     /// <summary>Desktops match a running window to its menu entry (and its icon) by the window's class.</summary>

@@ -152,12 +152,21 @@ public sealed class WindowTests : IDisposable
     [InlineData("--size", "299x800", "at least 300x533")]
     [InlineData("--size", "300x20000", "at most 16384x16384")]
     [InlineData("--size", "wide", "--size")]
+    [InlineData("--backup-every", "0", "--backup-every takes seconds from 0.1 to 86400.")]
+    [InlineData("--backup-every", "NaN", "--backup-every takes seconds from 0.1 to 86400.")]
+    [InlineData("--backup-every", "Infinity", "--backup-every takes seconds from 0.1 to 86400.")]
+    [InlineData("--backup-every", "1e300", "--backup-every takes seconds from 0.1 to 86400.")]
     public void Bad_options_are_refused_with_a_message(string option, string value, string mentioned)
     {
         var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "bad"), option, value]);
 
         Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains(mentioned, run.Stderr);
+        // The refusal alone, then where the options are: never the whole help above it.
+        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 2, "stderr: " + run.Stderr);
+        Assert.Contains(mentioned, lines[0]);
+        Assert.Equal("See daywage --help for the options.", lines[1]);
+        Assert.Equal("", run.Stdout.Trim());
     }
 
     [Fact]

@@ -50,6 +50,9 @@ internal static class DisplaySection
         up.Bind(() => settings.Change(p => p with { Volume = p.Volume + DisplaySettings.VolumeStep, Muted = false }));
         var mute = card.Add(new Button("", ButtonStyle.Secondary) { Height = 44, Name = "mute" });
         mute.Bind(() => settings.Change(p => p with { Muted = !p.Muted }));
+        // The volume is still kept for a machine that has a device; the player learns why nothing sounds.
+        if (settings.SoundAvailable == false)
+            card.Add(new Label("No audio device found: the game plays without sound.", TextStyle.Small) { Lines = 2, Name = "no audio device" });
 
         void Show()
         {

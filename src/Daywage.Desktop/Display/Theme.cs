@@ -1,68 +1,70 @@
 using Daywage.Guidance;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
-using Daywage.Desktop.Display;
 using Raylib_cs;
 
 namespace Daywage.Desktop.Display;
 
-/// <summary>The palette the player chose and the set of shapes every screen is drawn with.</summary>
-internal static class Theme
+/// <summary>
+/// The palette the player chose, the motion and text size, and the set of shapes every screen is drawn
+/// with. One instance per window, kept by the display settings and handed to what draws and lays out.
+/// </summary>
+internal sealed class Theme
 {
     /// <summary>Switched by the display settings; the window's thread is the only reader.</summary>
-    public static Palette Current { get; set; } = Palette.Dark;
+    public Palette Current { get; set; } = Palette.Dark;
     /// <summary>No press flash, toast slide or scroll glide: things change state without moving.</summary>
-    public static bool ReducedMotion { get; set; }
+    public bool ReducedMotion { get; set; }
     /// <summary>Enlarged text for layout and drawing; null at the layout's own sizes.</summary>
-    public static TextFit? TextSize { get; set; }
+    public TextFit? TextSize { get; set; }
 
-    public static Color Letterbox => Current.Letterbox;
-    public static Color Background => Current.Background;
+    public Color Letterbox => Current.Letterbox;
+    public Color Background => Current.Background;
 
-    public static Color Card => Current.Card;
-    public static Color CardInner => Current.CardInner;
-    public static Color CardBorder => Current.CardBorder;
-    public static Color PanelFill => Current.PanelFill;
-    public static Color PanelBorder => Current.PanelBorder;
-    public static Color Dim => Current.Dim;
-    public static Color Shadow => Current.Shadow;
+    public Color Card => Current.Card;
+    public Color CardInner => Current.CardInner;
+    public Color CardBorder => Current.CardBorder;
+    public Color PanelFill => Current.PanelFill;
+    public Color PanelBorder => Current.PanelBorder;
+    public Color Dim => Current.Dim;
+    public Color Shadow => Current.Shadow;
 
-    public static Color Text => Current.Text;
-    public static Color TextMuted => Current.TextMuted;
-    public static Color TextDisabled => Current.TextDisabled;
-    public static Color TextDark => Current.TextDark;
+    public Color Text => Current.Text;
+    public Color TextMuted => Current.TextMuted;
+    public Color TextDisabled => Current.TextDisabled;
+    public Color TextDark => Current.TextDark;
 
-    public static Color Accent => Current.Accent;
-    public static Color Gold => Current.Gold;
-    public static Color Green => Current.Green;
-    public static Color Danger => Current.Danger;
+    public Color Accent => Current.Accent;
+    public Color Gold => Current.Gold;
+    public Color Green => Current.Green;
+    public Color Danger => Current.Danger;
 
-    public static Color Track => Current.Track;
-    public static Color InputFill => Current.InputFill;
-    public static Color InputBorder => Current.InputBorder;
-    public static Color Scrollbar => Current.Scrollbar;
-    public static Color Toast => Current.Toast;
-    public static Color Banner => Current.Banner;
+    public Color Track => Current.Track;
+    public Color InputFill => Current.InputFill;
+    public Color InputBorder => Current.InputBorder;
+    public Color Scrollbar => Current.Scrollbar;
+    public Color Toast => Current.Toast;
+    public Color Banner => Current.Banner;
 
     // Guidance: vitals running low, a press that would end the life, and hover explanations.
-    public static Color VitalLow => Current.VitalLow;
-    public static Color VitalCritical => Current.VitalCritical;
-    public static Color TipFill => Current.TipFill;
-    public static Color TipBorder => Current.TipBorder;
+    public Color VitalLow => Current.VitalLow;
+    public Color VitalCritical => Current.VitalCritical;
+    public Color TipFill => Current.TipFill;
+    public Color TipBorder => Current.TipBorder;
 
     public const float CardRadius = 14;
     public const float ButtonRadius = 12;
     public const float PanelRadius = 18;
     public const float ButtonDepth = TextFit.ButtonDepth;
 
-    public static Color Sheen => Current.Sheen;
+    public Color Sheen => Current.Sheen;
 
-    public static ButtonColors ButtonColors(ButtonStyle style) => Current.Button(style);
+    public ButtonColors ButtonColors(ButtonStyle style) => Current.Button(style);
 
-    public static ButtonColors Disabled => Current.Disabled;
+    public ButtonColors Disabled => Current.Disabled;
 
     /// <summary>A label's colour: the theme's own for <see cref="Colors.Default"/> and white, the rule's otherwise.</summary>
-    public static Color LabelColor(Rgba c, TextStyle style)
+    public Color LabelColor(Rgba c, TextStyle style)
     {
         // A rule's white means "back to the plain look", so it draws like a label no rule has coloured yet.
         if (c == Colors.Default || c == Colors.White) return style == TextStyle.Small ? TextMuted : Text;
@@ -72,7 +74,7 @@ internal static class Theme
         return new Color(c.R, c.G, c.B, c.A);
     }
 
-    public static Color BarColor(Rgba c) => c == Colors.Default ? Accent : LabelColor(c, TextStyle.Body);
+    public Color BarColor(Rgba c) => c == Colors.Default ? Accent : LabelColor(c, TextStyle.Body);
 
     public static Color Lighten(Color c, float t) => new(
         (byte)(c.R + (255 - c.R) * t), (byte)(c.G + (255 - c.G) * t), (byte)(c.B + (255 - c.B) * t), c.A);

@@ -104,6 +104,7 @@ internal sealed class FrameLoop
         if (Player is null && _sound.IsCompletedSuccessfully)
         {
             Player = _sound.Result;
+            _game.Display.SoundAvailable = Player.Available;
             Player.Apply(_game.Display.Preferences);
             _game.Display.Changed += Player.Apply;
             if (_options.Stats) Console.Out.WriteLine($"sound {(Player.Available ? "ready" : "off")} after {Player.StartMilliseconds:F1} ms");

@@ -1,3 +1,4 @@
+using Daywage.Desktop.Display;
 using Daywage.Desktop.Input;
 using Daywage.Desktop.Rendering;
 using Daywage.Platform;
@@ -9,9 +10,9 @@ namespace Daywage.Desktop.Frames;
 /// Puts a frame on the window at the least cost: nothing when the kept picture is still right, only the
 /// changed region into it when a few widgets changed, and straight to the window when something animates.
 /// </summary>
-internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, PictureCache picture, FrameStats stats)
+internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, PictureCache picture, FrameStats stats, Theme theme)
 {
-    private readonly FrameSignature _signature = new();
+    private readonly FrameSignature _signature = new(theme);
     private double _presentedAt = double.NegativeInfinity;
     private bool _forcePresent = true;
 

@@ -11,7 +11,7 @@ namespace Daywage.Desktop.Frames;
 /// draws nothing: the picture it kept is still right. When only a few widgets changed, only the region they
 /// cover is drawn again: software GL charges for every pixel of a redraw.
 /// </summary>
-internal sealed class FrameSignature
+internal sealed class FrameSignature(Theme theme)
 {
     /// <summary>
     /// How far a widget's drawing may reach past its bounds (card shadows, title rules, scroll bars), with
@@ -71,7 +71,7 @@ internal sealed class FrameSignature
         frame = Mix(frame, (ulong)width << 32 | (uint)height);
         frame = Mix(frame, Id(engine.SaveProblem));
         var screen = engine.Screen;
-        Layout.Arrange(screen, Theme.TextSize);
+        Layout.Arrange(screen, theme.TextSize);
         Walk(screen.Root, modal: false);
         var panels = screen.Panels;
         for (int i = 0; i < panels.Count; i++)
@@ -79,7 +79,7 @@ internal sealed class FrameSignature
         var overlays = engine.Overlays.Open;
         for (int i = 0; i < overlays.Count; i++)
         {
-            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
+            Layout.ArrangeCard(overlays[i].Card, theme.TextSize);
             Walk(overlays[i].Card, modal: true);
         }
         _nowFrame = Mix(frame, (ulong)_nowCount);

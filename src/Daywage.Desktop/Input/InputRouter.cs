@@ -16,11 +16,14 @@ internal sealed class InputRouter
     private readonly ScrollGlide _glide = new();
     private readonly TextTyping _typing = new();
     private readonly BackKeys _back = new();
+    private readonly Theme _theme;
     private Screen? _screen;
 
-    public InputRouter()
+    /// <param name="theme">The player's look: reduced motion stops glides and flings.</param>
+    public InputRouter(Theme theme)
     {
-        Keyboard = new KeyboardFocus(_typing.Focus);
+        _theme = theme;
+        Keyboard = new KeyboardFocus(_typing.Focus, theme);
         Pointer = new PointerInput(_glide, _typing, Keyboard);
     }
 
@@ -78,5 +81,5 @@ internal sealed class InputRouter
 
     /// <summary>Moves wheel glides and flings on by one frame. True while something still moves.</summary>
     public bool Animate(float seconds) =>
-        _glide.Animate(seconds, fingerDown: Pointer.Dragging || Raylib.IsMouseButtonDown(MouseButton.Left), Theme.ReducedMotion);
+        _glide.Animate(seconds, fingerDown: Pointer.Dragging || Raylib.IsMouseButtonDown(MouseButton.Left), _theme.ReducedMotion);
 }

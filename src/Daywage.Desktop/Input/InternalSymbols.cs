@@ -7,11 +7,16 @@ using System.Runtime.InteropServices;
 namespace Daywage.Desktop.Input;
 
 /// <summary>
-/// The address of a function that a loaded ELF library (Linux, 64-bit) keeps internal, from the symbol table
-/// the library file ships. The load offset comes from two exported functions, which must agree on it.
+/// The address of a function that a loaded library keeps internal, from the symbol table the library file
+/// ships: an ELF file on Linux x64, a Mach-O file on macOS. The load offset comes from two exported functions,
+/// which must agree on it.
 /// </summary>
-internal static class InternalSymbols
+internal static partial class InternalSymbols
 {
+    /// <summary>The systems whose library files this reads.</summary>
+    public static bool Readable =>
+        (OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64) || OperatingSystem.IsMacOS();
+
     private const uint SectionSymbolTable = 2;
     private const int SymbolTypeFunction = 2;
     // Exported by every raylib: they place the file's addresses in the process.
@@ -33,7 +38,11 @@ internal static class InternalSymbols
             why = "the library's file is not among the process's mappings";
             return 0;
         }
-        var symbols = FunctionSymbolsOf(path, [.. Anchors, symbol]);
+        // Mach-O's C names carry a leading underscore.
+        string prefix = OperatingSystem.IsMacOS() ? "_" : "";
+        var symbols = FunctionSymbolsOf(path, [.. Anchors.Select(a => prefix + a), prefix + symbol]);
+        if (prefix.Length > 0 && symbols is not null)
+            symbols = symbols.ToDictionary(p => p.Key[prefix.Length..], p => p.Value, StringComparer.Ordinal);
         if (symbols is null || !symbols.TryGetValue(symbol, out ulong wanted))
         {
             why = $"{Path.GetFileName(path)} has no symbol table with {symbol}";
@@ -60,6 +69,7 @@ internal static class InternalSymbols
 
     private static string? FileHolding(nint address)
     {
+        if (OperatingSystem.IsMacOS()) return LoadedImageFile(address);
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {
             // start-end perms offset dev inode path
@@ -92,8 +102,11 @@ internal static class InternalSymbols
         }
     }
 
-    /// <summary>The values of the named function symbols in a 64-bit little-endian ELF file's symbol table.</summary>
-    internal static Dictionary<string, ulong>? FunctionSymbols(ReadOnlySpan<byte> elf, string[] names)
+    /// <summary>The values of the named function symbols in the symbol table of a 64-bit little-endian ELF or Mach-O file.</summary>
+    internal static Dictionary<string, ulong>? FunctionSymbols(ReadOnlySpan<byte> file, string[] names) =>
+        file.Length >= 4 && BinaryPrimitives.ReadUInt32LittleEndian(file) == MachOMagic64 ? MachOFunctionSymbols(file, names) : ElfFunctionSymbols(file, names);
+
+    private static Dictionary<string, ulong>? ElfFunctionSymbols(ReadOnlySpan<byte> elf, string[] names)
     {
         if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1) return null;
         ulong sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);
@@ -116,24 +129,35 @@ internal static class InternalSymbols
             if (!Fits(stringsAt, stringsSize, elf.Length)) return null;
             var names8 = elf.Slice((int)stringsAt, (int)stringsSize);
 
-            var wantedBytes = Array.ConvertAll(names, n => System.Text.Encoding.ASCII.GetBytes(n));
-            var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+            var wanted = new WantedNames(names);
             for (ulong s = 0; s + entry <= size; s += entry)
             {
                 var sym = elf.Slice((int)(at + s), 24);
                 if ((sym[4] & 0xF) != SymbolTypeFunction) continue;
-                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
-                int nameAt = (int)BinaryPrimitives.ReadUInt32LittleEndian(sym);
-                if (value == 0 || nameAt >= names8.Length) continue;
-                var rest = names8[nameAt..];
-                int zero = rest.IndexOf((byte)0);
-                var name = zero < 0 ? rest : rest[..zero];
-                for (int w = 0; w < names.Length; w++)
-                    if (name.SequenceEqual(wantedBytes[w])) found[names[w]] = value;
+                wanted.Offer(names8, BinaryPrimitives.ReadUInt32LittleEndian(sym), BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]));
             }
-            return found;
+            return wanted.Found;
         }
         return null;
+    }
+
+    /// <summary>The names looked for, and the values of those seen so far.</summary>
+    private sealed class WantedNames(string[] names)
+    {
+        private readonly byte[][] _bytes = Array.ConvertAll(names, n => System.Text.Encoding.ASCII.GetBytes(n));
+
+        public Dictionary<string, ulong> Found { get; } = new(StringComparer.Ordinal);
+
+        /// <summary>A symbol whose name starts at <paramref name="nameAt"/> in the string table.</summary>
+        public void Offer(ReadOnlySpan<byte> strings, uint nameAt, ulong value)
+        {
+            if (value == 0 || nameAt >= (uint)strings.Length) return;
+            var rest = strings[(int)nameAt..];
+            int zero = rest.IndexOf((byte)0);
+            var name = zero < 0 ? rest : rest[..zero];
+            for (int w = 0; w < names.Length; w++)
+                if (name.SequenceEqual(_bytes[w])) Found[names[w]] = value;
+        }
     }
 
     // Offsets from the file itself: checked without overflow, so a damaged file only says no.

@@ -8,12 +8,14 @@ namespace Daywage.Desktop.Input;
 /// Every left-button press and release the window system delivers, in order, with the pointer's position.
 /// raylib only compares the button's state from one poll to the next, so a click whose press and release
 /// both arrive between two polls (an autoclicker, a touchpad tap, a quick finger) leaves no trace there.
-/// GLFW does report each one to its callback: this queue sits in front of raylib's own callback and passes
-/// every call on to it. raylib keeps GLFW's functions internal; on Linux its library ships its symbol table,
-/// which gives their addresses. Where that fails (other systems, a stripped library) the queue stays off and
-/// the input falls back to raylib's state comparison.
+/// The system does deliver each one. On Windows the window's own message procedure sees every button
+/// message: the queue subclasses it (through the window handle raylib gives) and passes every message on.
+/// Elsewhere GLFW reports each one to its callback: the queue sits in front of raylib's own callback and
+/// passes every call on to it. raylib keeps GLFW's functions internal; its Linux and macOS libraries ship
+/// their symbol tables, which give their addresses. Where that fails (a stripped library) the queue stays
+/// off and the input falls back to raylib's state comparison.
 /// </summary>
-internal static unsafe class MouseButtonQueue
+internal static unsafe partial class MouseButtonQueue
 {
     private const int GlfwMouseButtonLeft = 0;
     private const int GlfwPress = 1;
@@ -42,6 +44,7 @@ internal static unsafe class MouseButtonQueue
         // A window after another (the message after the game) is a new GLFW window: it needs the queue again.
         Installed = false;
         _count = 0;
+        if (OperatingSystem.IsWindows()) return Installed = SubclassWindow(window, out why);
         BeginLocating();
         (var setCallback, why) = _locating!.GetAwaiter().GetResult();
         if (setCallback == 0) return false;
@@ -65,7 +68,8 @@ internal static unsafe class MouseButtonQueue
 
     private static (nint, string?) Locate()
     {
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return (0, "only found on Linux x64");
+        if (OperatingSystem.IsWindows()) return (0, null); // the window's messages serve there
+        if (!InternalSymbols.Readable) return (0, "raylib's internal functions are only found on Linux x64 and macOS");
         try
         {
             var setter = InternalSymbols.Find("raylib", typeof(Raylib).Assembly, "glfwSetMouseButtonCallback", out var why);
@@ -88,12 +92,16 @@ internal static unsafe class MouseButtonQueue
         return n;
     }
 
+    private static void Add(bool down, Vector2 at)
+    {
+        if (_count < Capacity) Events[_count++] = (down, at);
+    }
+
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
         // GLFW calls back on the main thread, inside raylib's poll: no other thread touches the queue.
-        if (button == GlfwMouseButtonLeft && _count < Capacity)
-            Events[_count++] = (action == GlfwPress, Raylib.GetMousePosition());
+        if (button == GlfwMouseButtonLeft) Add(action == GlfwPress, Raylib.GetMousePosition());
         if (_raylibCallback is not null) _raylibCallback(window, button, action, mods);
     }
 }

@@ -41,6 +41,14 @@ internal sealed class RawInput
             _events.Add(new RawEvent(RawKind.Key, default, (KeyboardKey)key));
     }
 
+    /// <summary>A poll that collected these events, for checking what the keys do without a window.</summary>
+    internal static RawInput Of(params RawEvent[] events)
+    {
+        var raw = new RawInput();
+        raw._events.AddRange(events);
+        return raw;
+    }
+
     /// <summary>How many times the key went down in this poll.</summary>
     public int Count(KeyboardKey key)
     {

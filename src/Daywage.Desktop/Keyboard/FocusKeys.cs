@@ -40,9 +40,11 @@ internal static class FocusKeys
     }
 
     /// <summary>Alt is held with this poll's Enter: the fullscreen chord, not a press.</summary>
-    public static bool AltWith(RawInput raw) =>
-        raw.HeldWith(KeyboardKey.LeftAlt, KeyboardKey.Enter) || raw.HeldWith(KeyboardKey.RightAlt, KeyboardKey.Enter)
-        || raw.HeldWith(KeyboardKey.LeftAlt, KeyboardKey.KpEnter) || raw.HeldWith(KeyboardKey.RightAlt, KeyboardKey.KpEnter);
+    public static bool AltWith(RawInput raw) => AltWith(raw, KeyboardKey.Enter) || AltWith(raw, KeyboardKey.KpEnter);
+
+    // Only an Enter of this poll makes a chord: an Alt that follows an Enter of the other kind does not.
+    private static bool AltWith(RawInput raw, KeyboardKey enter) =>
+        raw.Count(enter) > 0 && (raw.HeldWith(KeyboardKey.LeftAlt, enter) || raw.HeldWith(KeyboardKey.RightAlt, enter));
 
     /// <summary>Key-downs of this poll, or one for the system's repeat of a held key.</summary>
     private static int Downs(RawInput raw, KeyboardKey key) => raw.Count(key) + (Raylib.IsKeyPressedRepeat(key) ? 1 : 0);

@@ -21,6 +21,7 @@ internal sealed class KeyboardFocus
     public const float ScrollMargin = 10;
 
     private readonly Action<InputField?> _focusField;
+    private readonly Theme? _theme;
     private readonly List<Widget> _order = [];
     private Screen? _screen;
     private Widget? _layer;
@@ -28,7 +29,12 @@ internal sealed class KeyboardFocus
     private Widget? _screenFocus;
 
     /// <param name="focusField">Gives a field the typing focus (or takes it away), as a click on it does.</param>
-    public KeyboardFocus(Action<InputField?> focusField) => _focusField = focusField;
+    /// <param name="theme">The window's look, whose text size the layout follows; none: the layout's own sizes.</param>
+    public KeyboardFocus(Action<InputField?> focusField, Theme? theme = null)
+    {
+        _focusField = focusField;
+        _theme = theme;
+    }
 
     /// <summary>The control the keys act on, if any.</summary>
     public Widget? Current { get; private set; }
@@ -191,12 +197,13 @@ internal sealed class KeyboardFocus
         Arrange(engine);
     }
 
-    private static void Arrange(GameEngine engine)
+    private void Arrange(GameEngine engine)
     {
         // With the text size the window draws, or the ring and the mouse would meet controls where they are not.
-        Layout.Arrange(engine.Screen, Theme.TextSize);
+        var size = _theme?.TextSize;
+        Layout.Arrange(engine.Screen, size);
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
+        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, size);
     }
 
     private bool InLayer(Widget w)

@@ -25,21 +25,56 @@ public sealed record DesktopPreferences
     public int Volume { get; init; } = 60;
     public bool Muted { get; init; }
 
-    /// <summary>The preferences in <paramref name="dataDir"/>; the defaults when there are none or they can't be read.</summary>
+    /// <summary>Far more than the file ever holds; a bigger one is no preferences file of ours.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// The preferences in <paramref name="dataDir"/>; the defaults when there are none. A file that can't be
+    /// read as preferences (not a regular file, too big, not ours) is set aside under a dated name, logged,
+    /// and the defaults are used: the game always starts.
+    /// </summary>
     public static DesktopPreferences Load(string dataDir, IDiagnosticLog log)
     {
         var path = Path.Combine(dataDir, FileName);
+        if (!Path.Exists(path)) return new DesktopPreferences();
+        string? problem;
+        using (var file = Storage.RegularFile.OpenRead(path, out problem))
+        {
+            if (file is not null)
+            {
+                try
+                {
+                    // Read a bounded amount, whatever the file claims: a device never ends.
+                    var bytes = new byte[MaxFileBytes + 1];
+                    int length = 0, n;
+                    while (length < bytes.Length && (n = file.Read(bytes, length, bytes.Length - length)) > 0) length += n;
+                    if (length > MaxFileBytes) problem = $"it is larger than {MaxFileBytes / 1024} kB";
+                    else return JsonSerializer.Deserialize(bytes.AsSpan(0, length), PreferencesJson.Default.DesktopPreferences)
+                        ?? new DesktopPreferences();
+                }
+                catch (Exception e) when (e is IOException or JsonException or NotSupportedException)
+                {
+                    problem = e.Message;
+                }
+            }
+        }
+        SetAside(path, problem!, log);
+        return new DesktopPreferences();
+    }
+
+    /// <summary>Moves a bad preferences file out of the way (never deletes it), so the defaults are written beside it.</summary>
+    private static void SetAside(string path, string problem, IDiagnosticLog log)
+    {
+        string aside = path + ".unreadable-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            if (!File.Exists(path)) return new DesktopPreferences();
-            var json = File.ReadAllText(path);
-            return JsonSerializer.Deserialize(json, PreferencesJson.Default.DesktopPreferences) ?? new DesktopPreferences();
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: true);
+            log.Write($"Could not read {path} ({problem}); kept it as {Path.GetFileName(aside)} and using the default preferences.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Preferences are a convenience: unreadable ones fall back to the defaults and are rewritten later.
-            log.Write($"Could not read {path} ({e.Message}); using the default preferences.");
-            return new DesktopPreferences();
+            log.Write($"Could not read {path} ({problem}) nor set it aside ({e.Message}); using the default preferences.");
         }
     }
 

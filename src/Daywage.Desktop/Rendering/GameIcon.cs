@@ -42,7 +42,7 @@ internal static unsafe class GameIcon
     }
 
     /// <summary>
-    /// Writes daywage-SIZE.png for each package size into a folder, drawn in a hidden window with the
+    /// Writes daywage-SIZE.png for each package size, and daywage.ico for the Windows exe, into a folder, drawn in a hidden window with the
     /// bold face baked at the largest size's glyph height, so the big icons are as sharp as the small.
     /// </summary>
     public static int Export(string folder)
@@ -59,24 +59,44 @@ internal static unsafe class GameIcon
         try
         {
             Directory.CreateDirectory(folder);
-            int dollar = '$';
+            // The '$' four times over: raylib sizes the atlas of so few glyphs by the font size alone and writes a
+            // '$' taller than that past the end of a one-glyph atlas. The first copy is the one drawn.
+            int* dollar = stackalloc int[] { '$', '$', '$', '$' };
             var face = EmbeddedFont.Bold;
             sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'t', (sbyte)'t', (sbyte)'f', 0 };
-            Font font = Raylib.LoadFontFromMemory(type, face.Data, face.Length, 30 * PackageSizes[^1] / 64, &dollar, 1);
+            Font font = Raylib.LoadFontFromMemory(type, face.Data, face.Length, 30 * PackageSizes[^1] / 64, dollar, 4);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             using var bold = new GameFont(font, owned: true, face.Name);
-            foreach (int size in PackageSizes)
+            var ico = new List<(int, byte[])>();
+            foreach (int size in PackageSizes.Union(IconFile.Sizes).Order())
             {
                 var image = Render(size, bold);
-                bool written = Raylib.ExportImage(image, Path.Combine(folder, $"daywage-{size}.png"));
+                var png = Png(image, folder);
                 Raylib.UnloadImage(image);
-                if (!written) return DesktopHost.ExitScreenshot;
+                if (png is null) return DesktopHost.ExitScreenshot;
+                if (PackageSizes.Contains(size)) File.WriteAllBytes(Path.Combine(folder, $"daywage-{size}.png"), png);
+                if (IconFile.Sizes.Contains(size)) ico.Add((size, png));
             }
+            File.WriteAllBytes(Path.Combine(folder, "daywage.ico"), IconFile.Pack(ico));
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The image as raylib writes a PNG file (ExportImageToMemory corrupts the heap in this raylib).</summary>
+    private static byte[]? Png(Image image, string folder)
+    {
+        var file = Path.Combine(folder, ".icon.png");
+        try
+        {
+            return Raylib.ExportImage(image, file) ? File.ReadAllBytes(file) : null;
+        }
+        finally
+        {
+            File.Delete(file);
         }
     }
 }

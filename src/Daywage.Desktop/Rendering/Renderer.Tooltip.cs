@@ -13,17 +13,21 @@ internal sealed partial class Renderer
     /// <summary>A hover explanation to draw over everything else, under or over the widget it explains.</summary>
     public (string Text, Rect Anchor)? Tip { get; set; }
 
+    /// <summary>Where a tip of this height goes: below its anchor when it fits, else above it, inside the viewport.</summary>
+    internal static Rect PlaceTip(Rect a, float h)
+    {
+        float x = Math.Clamp(a.X, 8, Layout.Width - TipWidth - 8);
+        float y = a.Bottom + 6 + h <= Layout.Height - 8 ? a.Bottom + 6 : Math.Max(8, a.Y - 6 - h);
+        return new Rect(x, y, TipWidth, h);
+    }
+
     private void DrawTip()
     {
         if (Tip is not { } tip) return;
         _tipBlock.Fit(_regular, tip.Text, TipWidth - 24, TipSize, 5);
         float lineHeight = 19 * _tipBlock.Size / TipSize;
         float h = _tipBlock.Count * lineHeight + 18;
-        var a = tip.Anchor;
-        float x = Math.Clamp(a.X, 8, Layout.Width - TipWidth - 8);
-        // Below the term when it fits, else above it, always inside the game's viewport.
-        float y = a.Bottom + 6 + h <= Layout.Height - 8 ? a.Bottom + 6 : Math.Max(8, a.Y - 6 - h);
-        var r = new Rect(x, y, TipWidth, h);
+        var r = PlaceTip(tip.Anchor, h);
         RoundRect(Offset(r, 0, 3), 10, Theme.Shadow);
         RoundRect(r, 10, Theme.TipBorder);
         RoundRect(Inset(r, 1.5f), 8.5f, Theme.TipFill);

@@ -37,8 +37,9 @@ internal sealed partial class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, Theme theme)
     {
+        Theme = theme;
         _regular = regular;
         _bold = bold;
         _shapes = shapes;
@@ -74,6 +75,7 @@ internal sealed partial class Renderer
             ApplyClip();
         }
 
+        Arrange(engine, Theme);
         if (engine.HasScreen)
         {
             var screen = engine.Screen;
@@ -83,7 +85,6 @@ internal sealed partial class Renderer
                 _blocks.Clear();
                 _screen = screen;
             }
-            Layout.Arrange(screen, Theme.TextSize);
             DrawWidget(screen.Root, 0);
             var panels = screen.Panels;
             for (int i = 0; i < panels.Count; i++)
@@ -91,11 +92,7 @@ internal sealed partial class Renderer
         }
 
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            Layout.ArrangeCard(overlays[i].Card, Theme.TextSize);
-            DrawModal(overlays[i].Card);
-        }
+        for (int i = 0; i < overlays.Count; i++) DrawModal(overlays[i].Card);
 
         if (input.Keyboard.RingOn(engine) is { } ring) DrawFocusRing(ring);
 
@@ -421,7 +418,18 @@ internal sealed partial class Renderer
 
     // ---- text ----
 
-    private static float TextScale => Theme.TextSize?.Scale ?? 1;
+    /// <summary>The player's look: its colours, motion and text size.</summary>
+    private Theme Theme { get; }
+
+    private float TextScale => Theme.TextSize?.Scale ?? 1;
+
+    /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
+    internal static void Arrange(GameEngine engine, Theme theme)
+    {
+        if (engine.HasScreen) Layout.Arrange(engine.Screen, theme.TextSize);
+        var overlays = engine.Overlays.Open;
+        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, theme.TextSize);
+    }
 
     /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
     internal static (float Size, int Lines) LabelFit(Label l, float scale)

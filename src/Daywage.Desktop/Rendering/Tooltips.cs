@@ -27,18 +27,26 @@ internal sealed class Tooltips(GameGuidance guidance)
         if (!ReferenceEquals(over, _over)) (_over, _since) = (over, now);
         (string, Rect)? shown = null;
         if (_over is not null && now - _since >= Delay && guidance.TipFor(_over) is { } text)
-            shown = (text, Explained(_over).Bounds);
+            shown = (text, AnchorFor(guidance, _over));
         bool changed = !Nullable.Equals(shown, Shown);
         Shown = shown;
         return changed;
     }
 
-    private Widget Explained(Widget w)
+    /// <summary>
+    /// What the tip is placed beside, clear of: the card the explained line sits on, so the tip never hides
+    /// the warning or the button the line explains; only the line itself when its card is too tall for that.
+    /// </summary>
+    internal static Rect AnchorFor(GameGuidance guidance, Widget over)
     {
-        var text = guidance.TipFor(w);
+        var text = guidance.TipFor(over);
+        var w = over;
         // The widget that carries the tip, so it points at the whole line rather than one word of it.
         while (w.Parent is { } p && ReferenceEquals(guidance.TipFor(p), text)) w = p;
-        return w;
+        for (var p = w.Parent; p is not null; p = p.Parent)
+            if (p is Container { Card: true } card)
+                return card.Bounds.H <= Layout.Height * 0.45f ? card.Bounds : w.Bounds;
+        return w.Bounds;
     }
 
     private static Widget? Hovered(GameEngine engine, int windowWidth, int windowHeight)

@@ -18,8 +18,9 @@ internal sealed class DesktopLog : IDiagnosticLog, IDisposable
         try
         {
             Directory.CreateDirectory(dataDir);
-            _file = new FileStream(Path.Combine(dataDir, FileName), FileMode.Append, FileAccess.Write,
-                FileShare.ReadWrite, bufferSize: 0);
+            // Only a regular file: a pipe opened the ordinary way would wait for a reader, and the game with it.
+            _file = Storage.RegularFile.OpenAppend(Path.Combine(dataDir, FileName), out string? refusal);
+            if (_file is null) Console.Error.WriteLine("daywage: no log file in " + dataDir + ": " + refusal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

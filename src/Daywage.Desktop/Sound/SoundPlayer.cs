@@ -70,9 +70,16 @@ internal sealed unsafe class SoundPlayer : IDisposable
     /// <summary>Volume and mute as the player set them.</summary>
     public void Apply(DesktopPreferences preferences)
     {
-        _volume = preferences.Muted ? 0 : preferences.Volume / 100f;
+        _volume = GainOf(preferences);
         if (_open) Raylib.SetMasterVolume(_volume);
     }
+
+    /// <summary>The gain every effect plays at now: 0 (silence, nothing played) to 1.</summary>
+    public float Gain => _volume;
+
+    /// <summary>Muted is silence at any volume; a volume edited by hand past its range plays at its nearest end.</summary>
+    internal static float GainOf(DesktopPreferences preferences) =>
+        preferences.Muted ? 0 : Math.Clamp(preferences.Volume, 0, 100) / 100f;
 
     /// <summary>Plays each effect the tick called for, once. <paramref name="now"/> in seconds.</summary>
     public void Play(SoundKind kinds, double now)

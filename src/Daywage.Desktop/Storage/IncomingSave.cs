@@ -27,7 +27,9 @@ internal static class IncomingSave
             // A file left in WAL mode keeps its last transactions in its journal beside it.
             if (Path.Exists(file + "-wal") && CopyRegular(file + "-wal", copy + "-wal") is { } journal)
                 return "its journal " + journal;
-            return SaveFileCheck.CheckFile(copy, into, fromOutside);
+            if (SaveFileCheck.CheckFile(copy, into, fromOutside) is { } problem) return problem;
+            // A save without a single value is no life: putting it in place would only erase this one.
+            return into.Rows.Count == 0 ? "it is empty" : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

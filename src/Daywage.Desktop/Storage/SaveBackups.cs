@@ -74,9 +74,10 @@ public sealed partial class SaveBackups
             _log.Write($"Backup skipped ({reason}): {e.Message}");
             return null;
         }
+        long size = Size(memory);
         string path = FreeName(_time.GetUtcNow());
         lock (_reserved) _reserved.Add(path);
-        _writing = _writing.ContinueWith(_ => WriteOut(memory, path, reason), CancellationToken.None,
+        _writing = _writing.ContinueWith(_ => WriteOut(memory, size, path, reason), CancellationToken.None,
             TaskContinuationOptions.None, TaskScheduler.Default);
         return path;
     }
@@ -95,13 +96,23 @@ public sealed partial class SaveBackups
         while (_workerLines.TryDequeue(out var line)) _log.Write(line);
     }
 
-    private void WriteOut(SqliteConnection memory, string path, string reason)
+    private void WriteOut(SqliteConnection memory, long size, string path, string reason)
     {
         try
         {
             Directory.CreateDirectory(Folder);
+            // Pruned first, with a place kept for this one, so the old backups give back their room before
+            // the new one needs it.
+            Prune(making: true);
+            long free = new DriveInfo(Folder).AvailableFreeSpace;
+            long needed = size + SaveRoom(size);
+            if (free < needed)
+            {
+                _workerLines.Enqueue($"Backup skipped ({reason}): {free / 1024} kB free, and the save needs "
+                    + $"{SaveRoom(size) / 1024} kB of room to go on saving besides the backup's {size / 1024} kB.");
+                return;
+            }
             SaveCopy.Write(memory.BackupDatabase, path);
-            Prune();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -111,6 +122,19 @@ public sealed partial class SaveBackups
         {
             memory.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The room a backup must leave on the disk for the save itself: several times its size (its journal
+    /// and growth), and never less than a megabyte. The save matters more than any copy of it.
+    /// </summary>
+    internal static long SaveRoom(long saveBytes) => Math.Max(4 * saveBytes, 1L << 20);
+
+    private static long Size(SqliteConnection db)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = "SELECT page_count * page_size FROM pragma_page_count(), pragma_page_size()";
+        return (long)c.ExecuteScalar()!;
     }
 
     /// <summary>
@@ -148,7 +172,8 @@ public sealed partial class SaveBackups
         foreach (var (path, madeAt) in Files())
         {
             var content = new SaveContent();
-            if (SaveFileCheck.CheckFile(path, content) is not null) continue;
+            // A file with no value (an empty one under a backup's name) is no life to go back to.
+            if (SaveFileCheck.CheckFile(path, content) is not null || content.Rows.Count == 0) continue;
             list.Add(new BackupEntry(path, madeAt, content.ReadText(SaveKeys.nuha), content.ReadInt(SaveKeys.hodov),
                 content.ReadInt(SaveKeys.Money), content.ReadInt(SaveKeys.BankMoney)));
         }
@@ -158,16 +183,24 @@ public sealed partial class SaveBackups
     /// <summary>
     /// Keeps the newest <see cref="KeepNewest"/> and the newest of each of the last <see cref="KeepDays"/>
     /// local calendar days (today and the six before); removes the rest and any temporary file a stop left.
+    /// Backups dated after now (made while the clock was wrong) count as older than every other, so they
+    /// never push out the ones made today.
     /// </summary>
-    public void Prune()
+    /// <param name="making">A backup is about to be made now: it takes one of the places.</param>
+    public void Prune(bool making = false)
     {
+        var now = _time.GetUtcNow();
         var files = Files();
+        // Stable: the future ones keep their own order behind the rest.
+        var ranked = files.Where(f => f.MadeAt <= now).Concat(files.Where(f => f.MadeAt > now)).ToList();
         var keep = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < files.Count && i < KeepNewest; i++) keep.Add(files[i].Path);
+        int newest = making ? KeepNewest - 1 : KeepNewest;
+        for (int i = 0; i < ranked.Count && i < newest; i++) keep.Add(ranked[i].Path);
         var zone = _time.LocalTimeZone;
-        var today = TimeZoneInfo.ConvertTime(_time.GetUtcNow(), zone).Date;
+        var today = TimeZoneInfo.ConvertTime(now, zone).Date;
         var daysSeen = new HashSet<DateTime>();
-        foreach (var (path, madeAt) in files)
+        if (making) daysSeen.Add(today);
+        foreach (var (path, madeAt) in ranked)
         {
             var day = TimeZoneInfo.ConvertTime(madeAt, zone).Date;
             if ((today - day).TotalDays is >= 0 and < KeepDays && daysSeen.Add(day)) keep.Add(path);
@@ -175,8 +208,10 @@ public sealed partial class SaveBackups
         foreach (var (path, _) in files)
             if (!keep.Contains(path)) SaveCopy.Remove(path);
         if (!Directory.Exists(Folder)) return;
-        foreach (var stale in Directory.EnumerateFiles(Folder, "*" + SaveCopy.TemporarySuffix))
-            SaveCopy.Remove(stale);
+        // The copy's temporary name and whatever SQLite kept beside it (-journal, -wal, -shm) when a stop came.
+        foreach (var stale in Directory.EnumerateFiles(Folder, "*" + SaveCopy.TemporarySuffix + "*"))
+            if (!Reserved(stale[..(stale.IndexOf(SaveCopy.TemporarySuffix, StringComparison.Ordinal))]))
+                SaveCopy.Remove(stale);
     }
 
     /// <summary>The backup files by their names' times, newest first.</summary>
@@ -188,6 +223,8 @@ public sealed partial class SaveBackups
         {
             var match = BackupName().Match(System.IO.Path.GetFileName(path));
             if (!match.Success) continue;
+            // A pipe under a backup's name would hold up whatever opened it to read, for good.
+            if (RegularFile.Judge(path) is not null) continue;
             if (!DateTime.TryParseExact(match.Groups[1].Value, StampFormat, CultureInfo.InvariantCulture,
                     DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var utc))
                 continue;

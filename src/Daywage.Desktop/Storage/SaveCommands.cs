@@ -47,7 +47,7 @@ internal static class SaveCommands
             if (!storage.OnDisk) return Fail("the save folder " + dataDir + " can't be used right now: " + (storage.Notice ?? "no reason given"));
             return act(storage);
         }
-        catch (SaveFolderInUseException e)
+        catch (Exception e) when (e is SaveFolderInUseException or SaveFolderLockException)
         {
             return Fail(e.Message);
         }

@@ -1,8 +1,21 @@
+using System.ComponentModel;
+using System.Runtime.InteropServices;
+
 namespace Daywage.Desktop.Storage;
 
 /// <summary>Another running game owns the save folder. The host prints the message and exits non-zero.</summary>
 public sealed class SaveFolderInUseException(string folder, Exception? inner = null)
     : Exception($"Daywage is already running with this save folder: {folder}", inner)
+{
+    public string Folder { get; } = folder;
+}
+
+/// <summary>
+/// The save folder's file system can't lock files (a network file system without locks, for one), so
+/// nothing would keep a second game from writing the same save. The start is refused with the reason.
+/// </summary>
+public sealed class SaveFolderLockException(string folder, string reason)
+    : Exception($"This folder's file system does not support locks, so two games could write one save: {reason} ({folder})")
 {
     public string Folder { get; } = folder;
 }
@@ -48,14 +61,21 @@ internal sealed class SaveFileLock : IDisposable
     {
         if (!OperatingSystem.IsWindows())
         {
+            FileStream locked;
             try
             {
-                return new SaveFileLock(new FileStream(path, mode, access, FileShare.None));
+                locked = new FileStream(path, mode, access, FileShare.None);
             }
-            catch (IOException e) when (e.HResult == (OperatingSystem.IsLinux() ? 11 : 35)) // flock's EWOULDBLOCK
+            catch (IOException e) when (e.HResult == WouldBlock) // flock's EWOULDBLOCK
             {
                 throw new SaveFolderInUseException(folder, e);
             }
+            if (LockProblem(locked) is { } problem)
+            {
+                locked.Dispose();
+                throw new SaveFolderLockException(folder, problem);
+            }
+            return new SaveFileLock(locked);
         }
         var file = new FileStream(path, mode, access, FileShare.ReadWrite | FileShare.Delete);
         try
@@ -68,6 +88,49 @@ internal sealed class SaveFileLock : IDisposable
             file.Dispose();
             throw new SaveFolderInUseException(folder, e);
         }
+    }
+
+    /// <summary>
+    /// Why the file system does not lock, or null. .NET takes the flock above but reports only "would
+    /// block" and passes over any other failure in silence (ENOLCK where a network file system has no
+    /// locks), so the lock is asked for again here, on the same handle, where a held lock is simply kept.
+    /// SQLite's own locks are fcntl's, which can fail on their own: one is taken and given back on a byte
+    /// SQLite never uses, so a save whose locks fail is refused at the start instead of stalling frames
+    /// in SQLite's retries.
+    /// </summary>
+    private static unsafe string? LockProblem(FileStream file)
+    {
+        int fd = (int)file.SafeFileHandle.DangerousGetHandle();
+        var flock = (delegate* unmanaged<int, int, int>)Function("flock");
+        Marshal.SetLastSystemError(0);
+        if (flock(fd, LockExclusive | LockNonBlocking) != 0 && Marshal.GetLastSystemError() is var errno && errno != WouldBlock)
+            return new Win32Exception(errno).Message;
+        if (!OperatingSystem.IsLinux()) return null; // struct flock's layout below is Linux's (64-bit)
+        var fcntl = (delegate* unmanaged<int, int, LinuxFlock*, int>)Function("fcntl");
+        var range = new LinuxFlock { Type = ReadLock, Whence = 0, Start = 1L << 62, Length = 1 };
+        Marshal.SetLastSystemError(0);
+        if (fcntl(fd, SetLock, &range) != 0) return new Win32Exception(Marshal.GetLastSystemError()).Message;
+        range.Type = Unlock;
+        fcntl(fd, SetLock, &range);
+        return null;
+    }
+
+    /// <summary>
+    /// The C library's function as the process itself links it (the global lookup, as .NET's own calls and
+    /// SQLite's go), rather than from a handle of libc opened for the purpose.
+    /// </summary>
+    private static IntPtr Function(string name) => NativeLibrary.GetExport(NativeLibrary.GetMainProgramHandle(), name);
+
+    private static int WouldBlock => OperatingSystem.IsLinux() ? 11 : 35;
+    private const int LockExclusive = 2, LockNonBlocking = 4, SetLock = 6;
+    private const short ReadLock = 0, Unlock = 2;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct LinuxFlock
+    {
+        public short Type, Whence;
+        public long Start, Length;
+        public int Pid;
     }
 
     public void Dispose() => _file.Dispose();

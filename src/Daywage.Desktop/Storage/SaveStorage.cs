@@ -57,7 +57,7 @@ public sealed class SaveStorage : IDisposable
             return new SaveStorage(backend.Folder, new BackedUpSaveBackend(backend, backups, time),
                 backend.Records, backend.Life, backend.Notice) { Sqlite = backend, Backups = backups };
         }
-        catch (Exception e) when (e is not SaveFolderInUseException and not OutOfMemoryException)
+        catch (Exception e) when (e is not SaveFolderInUseException and not SaveFolderLockException and not OutOfMemoryException)
         {
             string notice = $"Saving is off for this run ({e.Message}); progress will not be kept.";
             log.Write($"Save in {dataDir} unavailable: {e}");

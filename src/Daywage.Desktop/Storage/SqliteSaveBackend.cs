@@ -338,8 +338,15 @@ public sealed class SqliteSaveBackend : ISaveBackend
         if (Directory.Exists(path)) return "it is a folder";
         var info = new FileInfo(path);
         if (!info.Exists) return null;
-        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
-            return "it is a link to nothing";
+        try
+        {
+            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+                return "it is a link to nothing";
+        }
+        catch (IOException)
+        {
+            return "it is a link that leads round in a circle"; // to itself, or through others back to itself
+        }
         // A pipe or device: opened only to read it can wait for good, as SQLite's reader would; opened for
         // reading and writing it opens at once, and it can't seek.
         try

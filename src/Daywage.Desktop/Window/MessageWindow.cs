@@ -20,7 +20,8 @@ internal static class MessageWindow
 
     /// <param name="frames">Close by itself after this many frames (for tests and screenshots).</param>
     /// <param name="screenshot">A PNG of the last frame, written at close.</param>
-    public static void Show(string heading, string message, string hint, int? frames = null, string? screenshot = null)
+    /// <param name="palette">The look to draw it in: the player's once the game has run, else the default.</param>
+    public static void Show(string heading, string message, string hint, int? frames = null, string? screenshot = null, Palette? palette = null)
     {
         Raylib.InitWindow(Width, Height, "Daywage");
         if (!Raylib.IsWindowReady()) return;
@@ -31,7 +32,7 @@ internal static class MessageWindow
             Raylib.SetExitKey(KeyboardKey.Null); // Escape closes it here, as every other way does
             using var font = GameFont.Load(EmbeddedFont.Regular);
             MouseButtonQueue.Install(out _);
-            Run(font, heading, message, hint, frames, screenshot);
+            Run(font, heading, message, hint, frames, screenshot, palette ?? Palette.Dark);
         }
         finally
         {
@@ -39,7 +40,7 @@ internal static class MessageWindow
         }
     }
 
-    private static void Run(GameFont font, string heading, string message, string hint, int? frames, string? screenshot)
+    private static void Run(GameFont font, string heading, string message, string hint, int? frames, string? screenshot, Palette palette)
     {
         var input = new RawInput();
         var messageLines = new TextBlock();
@@ -56,7 +57,7 @@ internal static class MessageWindow
             var mouse = Raylib.GetMousePosition();
             bool overOk = Ok.Contains(mouse.X, mouse.Y);
             Raylib.BeginDrawing();
-            Draw(font, heading, message, messageLines, hint, hintLines, overOk && (pressedOk || !Raylib.IsMouseButtonDown(MouseButton.Left)));
+            Draw(palette, font, heading, message, messageLines, hint, hintLines, overOk && (pressedOk || !Raylib.IsMouseButtonDown(MouseButton.Left)));
             bool last = frames is { } n && ++drawn >= n;
             if (last && screenshot is not null) Export(screenshot);
             Raylib.EndDrawing(); // also collects the window's events
@@ -75,16 +76,16 @@ internal static class MessageWindow
         }
     }
 
-    private static void Draw(GameFont font, string heading, string message, TextBlock messageLines, string hint, TextBlock hintLines, bool hot)
+    private static void Draw(Palette palette, GameFont font, string heading, string message, TextBlock messageLines, string hint, TextBlock hintLines, bool hot)
     {
-        Raylib.ClearBackground(Theme.Background);
+        Raylib.ClearBackground(palette.Background);
         float y = Margin;
-        font.Draw(heading, 0, heading.Length, Margin, y, 22, Theme.Text);
+        font.Draw(heading, 0, heading.Length, Margin, y, 22, palette.Text);
         y += 36;
-        y = Lines(font, message, messageLines, y, Theme.Text);
-        Lines(font, hint, hintLines, y + 8, Theme.TextMuted);
+        y = Lines(font, message, messageLines, y, palette.Text);
+        Lines(font, hint, hintLines, y + 8, palette.TextMuted);
 
-        var (face, lip, text) = Theme.ButtonColors(ButtonStyle.Primary);
+        var (face, lip, text) = palette.Button(ButtonStyle.Primary);
         if (hot) face = Theme.Lighten(face, 0.12f);
         Raylib.DrawRectangleRounded(new Rectangle(Ok.X, Ok.Y + 3, Ok.W, Ok.H), 0.3f, 8, lip);
         Raylib.DrawRectangleRounded(new Rectangle(Ok.X, Ok.Y, Ok.W, Ok.H), 0.3f, 8, face);

@@ -12,6 +12,12 @@ internal static partial class StartupMessage
     public static void Show(string message)
     {
         Console.Error.WriteLine("daywage: " + message);
+        ShowBox(message);
+    }
+
+    /// <summary>The message box alone, where there is one (stderr has the message already).</summary>
+    public static void ShowBox(string message)
+    {
         if (OperatingSystem.IsWindows()) MessageBox(message);
     }
 

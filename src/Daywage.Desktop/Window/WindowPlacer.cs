@@ -63,6 +63,17 @@ internal static class PlacementRules
         return new WindowPlacement(m, x, y, defaultWidth, defaultHeight, Fullscreen: false);
     }
 
+    /// <summary>
+    /// The default window on a monitor of this content scale (2 on a 200 % screen), as large to the eye as at
+    /// 100 %, and no taller than nine tenths of the monitor: the game's own shape, shrunk to fit.
+    /// </summary>
+    public static (int Width, int Height) ScaledDefault(int width, int height, float scale, MonitorArea? monitor)
+    {
+        float s = float.IsFinite(scale) && scale > 1 ? scale : 1;
+        if (monitor is { Height: > 0 } m) s = Math.Min(s, Math.Max(1, m.Height * 0.9f / height));
+        return ((int)MathF.Round(width * s), (int)MathF.Round(height * s));
+    }
+
     /// <summary>No larger than the monitor (nor smaller than the game allows), moved the least that puts it on it.</summary>
     private static WindowPlacement FitOnto(WindowPlacement s, MonitorArea area)
     {
@@ -89,7 +100,11 @@ internal sealed class WindowPlacer
     public void Restore(WindowPlacement? saved, bool sizeGiven, int defaultWidth, int defaultHeight, IDiagnosticLog log)
     {
         if (sizeGiven) return;
-        var chosen = PlacementRules.Choose(saved, Monitors(), Raylib.GetCurrentMonitor(), defaultWidth, defaultHeight, out bool moved);
+        var monitors = Monitors();
+        int current = Raylib.GetCurrentMonitor();
+        (defaultWidth, defaultHeight) = PlacementRules.ScaledDefault(defaultWidth, defaultHeight, ContentScale(),
+            current >= 0 && current < monitors.Count ? monitors[current] : null);
+        var chosen = PlacementRules.Choose(saved, monitors, current, defaultWidth, defaultHeight, out bool moved);
         if (chosen is not { } p) return;
         if (moved)
             log.Write($"The window's last place ({saved!.Width}x{saved.Height} at {saved.X},{saved.Y}) reached past its monitor; it opens {p.Width}x{p.Height} at {p.X},{p.Y}.");
@@ -121,6 +136,12 @@ internal sealed class WindowPlacer
         var at = Raylib.GetWindowPosition();
         return new WindowPlacement(Raylib.GetCurrentMonitor(), (int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fullscreen: false);
     }
+
+    /// <summary>
+    /// The monitor's content scale where window sizes are pixels: Windows (per-monitor DPI aware) and X11 (from
+    /// Xft.dpi). macOS sizes windows in points, which the scale already applies to: 1 there.
+    /// </summary>
+    private static float ContentScale() => OperatingSystem.IsMacOS() ? 1 : Raylib.GetWindowScaleDPI().Y;
 
     private static List<MonitorArea> Monitors()
     {

@@ -1,6 +1,7 @@
 using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
+using Daywage.Desktop.Input;
 using Daywage.Desktop.Keyboard;
 using Daywage.Desktop.Preferences;
 using Daywage.Platform;
@@ -9,7 +10,6 @@ using Daywage.Platform.Widgets;
 namespace Daywage.Desktop.Tests.Display;
 
 /// <summary>The "Display and sound" section on the settings screen, pressed as a player would.</summary>
-[Collection(ThemeUsers.Name)]
 public sealed class DisplaySectionTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("daywage-section-").FullName;
@@ -17,7 +17,6 @@ public sealed class DisplaySectionTests : IDisposable
 
     public void Dispose()
     {
-        new DisplaySettings(new DesktopPreferences(), _dir, _log, _ => throw new InvalidOperationException()).Apply();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
@@ -37,6 +36,24 @@ public sealed class DisplaySectionTests : IDisposable
     }
 
     private static Button Named(HeadlessGame game, string name) => (Button)game.Screen.Find(name)!;
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(null, false)] // not known yet: says nothing rather than something false
+    public void Without_an_audio_device_the_section_says_the_game_plays_silently(bool? device, bool said)
+    {
+        var settings = new DisplaySettings(new DesktopPreferences(), _dir, _log, scale => new TextFit(scale, new OneLinePerWord()))
+        {
+            SoundAvailable = device,
+        };
+        var game = new HeadlessGame();
+        game.Extensions.Add(ScreenNames.setting, settings.AddSection);
+        game.Open(ScreenNames.setting);
+        var line = game.Screen.Find("no audio device") as Label;
+        Assert.Equal(said, line is { IsShown: true });
+        if (said) Assert.Equal("No audio device found: the game plays without sound.", line!.Text);
+    }
 
     public static TheoryData<string, string, string> Choices() => new()
     {
@@ -63,19 +80,20 @@ public sealed class DisplaySectionTests : IDisposable
         Assert.Contains(saved, File.ReadAllText(Path.Combine(_dir, DesktopPreferences.FileName)));
         var p = settings.Preferences;
         Assert.Equal((Palette.Named(p.Theme), p.ReducedMotion, p.TextScalePercent / 100f),
-            (Theme.Current, Theme.ReducedMotion, Theme.TextSize?.Scale ?? 1f));
+            (settings.Theme.Current, settings.Theme.ReducedMotion, settings.Theme.TextSize?.Scale ?? 1f));
     }
 
     [Fact]
     public void At_the_largest_text_the_keyboard_scrolls_each_control_into_view_as_it_is_drawn()
     {
         var (game, settings) = Settings(new DesktopPreferences { TextScalePercent = 150 });
-        var focus = new KeyboardFocus(_ => { });
+        // The window's own focus, as its input is built: it must lay out at the chosen size.
+        var focus = new InputRouter(settings.Theme).Keyboard;
         focus.Follow(game.Engine);
         var section = game.Screen.Find("display and sound")!;
         while (focus.KeyDown(game.Engine, FocusKey.Next) && focus.Current is { } now)
         {
-            Layout.Arrange(game.Screen, Theme.TextSize); // as the next frame draws it
+            Layout.Arrange(game.Screen, settings.Theme.TextSize); // as the next frame draws it
             var list = Layout.ScrollAreaOf(now)!;
             Assert.True(now.Bounds.Y >= list.Bounds.Y && now.Bounds.Bottom <= list.Bounds.Bottom,
                 $"{now.Name ?? (now as Button)?.Text} at {now.Bounds.Y}..{now.Bounds.Bottom} is outside the list {list.Bounds.Y}..{list.Bounds.Bottom}");
@@ -122,11 +140,4 @@ public sealed class DisplaySectionTests : IDisposable
         Assert.Equal(30, settings.Preferences.Volume);
         Assert.Single(_log.Lines, l => l.Contains("this run only", StringComparison.Ordinal));
     }
-}
-
-/// <summary>Tests that set the window's palette and text size, which are shared by the whole process.</summary>
-[CollectionDefinition(Name)]
-public sealed class ThemeUsers
-{
-    public const string Name = "the theme";
 }

@@ -1,6 +1,7 @@
 using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
+using Daywage.Desktop.Rendering;
 using Daywage.Earning.Jobs;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Tests.EndToEnd;
@@ -9,7 +10,6 @@ using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
-using Daywage.Desktop.Rendering;
 
 namespace Daywage.Desktop.Tests.Display;
 
@@ -52,8 +52,8 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         var faults = new List<string>();
         var screen = game.Screen;
         // Each text at 100 % first, then at the size under test, which must draw none of them smaller.
-        var normal = Measure(screen, new Probe(1, [], null, faults), null);
-        if (fit is not null) Measure(screen, new Probe(fit.Scale, [], normal, faults), fit);
+        var normal = Measure(game.Engine, new Probe(1, [], null, faults), null);
+        if (fit is not null) Measure(game.Engine, new Probe(fit.Scale, [], normal, faults), fit);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -66,7 +66,7 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
     }
 
     /// <summary>The cards the services and the save menu show over every screen, each as a player meets it.</summary>
-    private static readonly Dictionary<string, Func<string, Panel>> Cards = new()
+    private static readonly Dictionary<string, Func<string, GameEngine>> Cards = new()
     {
         ["video playing"] = _ => Video(seconds: 1),
         ["video ended"] = _ => Video(seconds: LocalAdService.VideoLength + 1),
@@ -86,36 +86,38 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         ["not a save"] = folder => Saved(folder, g => g.Menu!.FileDropped(Path.Combine(folder, "holiday-photographs-from-the-mountains.jpeg"))),
     };
 
-    private static Panel Video(float seconds)
+    private static GameEngine Video(float seconds)
     {
-        var overlays = new OverlayStack();
+        var engine = new HeadlessGame().Engine;
+        var overlays = engine.Overlays;
         var ads = new LocalAdService(new CallbackQueue(), overlays);
         ads.Initialize("x", testMode: true);
         ads.Advance(LocalAdService.ReadyDelay + 0.1f);
         ads.Show("rewardedVideo");
         ads.Advance(seconds);
         overlays.Advance(seconds);
-        return overlays.Top!.Card;
+        return engine;
     }
 
-    private static Panel Listed(Action<LocalGameService> show)
+    private static GameEngine Listed(Action<LocalGameService> show)
     {
-        var overlays = new OverlayStack();
+        var engine = new HeadlessGame().Engine;
+        var overlays = engine.Overlays;
         var service = new LocalGameService(new CallbackQueue(), overlays, new Notices(), new MemoryGameServiceRecords());
         service.Activate();
         service.Authenticate(_ => { });
         service.ReportScore(2_000_000_000, LocalGameService.Boards[0].Id, _ => { });
         show(service);
-        return overlays.Top!.Card;
+        return engine;
     }
 
-    private static Panel Saved(string folder, Action<DiskGame> show)
+    private static GameEngine Saved(string folder, Action<DiskGame> show)
     {
         DiskGame.Live(folder, "Alexandria-Konstantinopolska", 2_000_000_000);
         DiskGame.Live(folder, "Alexandria-Konstantinopolska", 2_000_000_000); // a second launch: a backup to list
         using var game = new DiskGame(folder, saveMenu: true);
         show(game);
-        return game.Engine.Overlays.Top!.Card;
+        return game.Engine;
     }
 
     private static string FirstBackup(DiskGame game) =>
@@ -127,15 +129,17 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
     public void Every_text_of_every_card_fits_its_room(int percent, string name)
     {
         using var folder = new TempFolder();
-        var card = Cards[name](folder.Path);
+        var engine = Cards[name](folder.Path);
+        var card = engine.Overlays.Top!.Card;
         var fit = percent == 100 ? null : new TextFit(percent / 100f, new FontTextMeasure(fonts.Regular, fonts.Bold));
         var faults = new List<string>();
         var normal = new Probe(1, [], null, faults);
-        Layout.ArrangeCard(card);
+        // Laid out as the renderer lays the frame out, at the player's text size.
+        Renderer.Arrange(engine, new Theme());
         Check(card, card.Bounds, normal);
         if (fit is not null)
         {
-            Layout.ArrangeCard(card, fit);
+            Renderer.Arrange(engine, new Theme { TextSize = fit });
             Check(card, card.Bounds, new Probe(fit.Scale, [], normal.Sizes, faults));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -153,14 +157,17 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         Assert.Equal(24, block.Size);
     }
 
-    private Dictionary<Widget, float> Measure(Screen screen, Probe probe, TextFit? fit)
+    /// <summary>The screen and each of its panels laid out as the renderer lays them out, at a text size.</summary>
+    private Dictionary<Widget, float> Measure(GameEngine engine, Probe probe, TextFit? fit)
     {
-        Layout.Arrange(screen, fit);
+        var screen = engine.Screen;
+        var theme = new Theme { TextSize = fit };
+        Renderer.Arrange(engine, theme);
         Check(screen.Root, screen.Root.Bounds, probe);
         foreach (var panel in screen.Panels)
         {
             panel.Show();
-            Layout.Arrange(screen, fit);
+            Renderer.Arrange(engine, theme);
             Check(panel, panel.Bounds, probe);
             panel.Hide();
         }
@@ -186,7 +193,7 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
             {
                 var (size, lines) = Renderer.LabelFit(l, scale);
                 block.Fit(TextFit.IsBold(l.Style) ? fonts.Bold : fonts.Regular, l.Text, b.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
-                Judge(w, block, probe);
+                Judge(w, block, probe, block.Count * Layout.LineHeight(l.Style) * scale * block.Size / size, b.H);
                 break;
             }
             case Button { Text.Length: > 0 } bt:
@@ -194,7 +201,7 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
                 var face = Renderer.Face(bt);
                 var (size, lines, width) = Renderer.ButtonFit(bt, face, scale);
                 block.Fit(fonts.Bold, bt.Text, width, size, lines, TextFit.ButtonTextSize(bt));
-                Judge(w, block, probe);
+                Judge(w, block, probe, block.Count * block.Size * 1.2f, face.H);
                 break;
             }
         }
@@ -203,10 +210,14 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         foreach (var c in w.Children) Check(c, inner, probe);
     }
 
-    private static void Judge(Widget w, TextBlock block, Probe probe)
+    /// <param name="height">The height its lines take as the renderer draws them.</param>
+    /// <param name="room">The height the layout gave them.</param>
+    private static void Judge(Widget w, TextBlock block, Probe probe, float height, float room)
     {
         probe.Sizes[w] = block.Size;
         if (block.Clipped) probe.Faults.Add($"{Describe(w)} is cut at {probe.Scale:P0} ({w.Bounds}, size {block.Size:F1})");
+        else if (height > room + 1)
+            probe.Faults.Add($"{Describe(w)} takes {height:F0} high at {probe.Scale:P0}, over the {room:F0} laid out for it: its lines spill onto its neighbours");
         else if (BrokenWord(block, block.Text) is { } broken)
             probe.Faults.Add($"{Describe(w)} breaks \"{broken}\" across lines at {probe.Scale:P0} ({w.Bounds}, size {block.Size:F1})");
         else if (probe.Normal is { } normal && normal.TryGetValue(w, out var was) && block.Size < was - 0.01f)

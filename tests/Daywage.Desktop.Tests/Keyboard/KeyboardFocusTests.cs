@@ -1,6 +1,9 @@
 using Daywage.Composition;
 using Daywage.Core;
+using Daywage.Desktop.Input;
 using Daywage.Desktop.Keyboard;
+using Raylib_cs;
+using Daywage.Desktop.Tests.EndToEnd;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
@@ -11,8 +14,6 @@ using static Daywage.Desktop.Tests.EndToEnd.WindowPlayer;
 namespace Daywage.Desktop.Tests.Keyboard;
 
 /// <summary>Keyboard play on every screen of the game, checked against the game's own layout and against taps.</summary>
-// The focus lays screens out at the window's text size, which the display tests switch for the process.
-[Collection(Display.ThemeUsers.Name)]
 public sealed class KeyboardFocusTests
 {
     // The screens as the window shows them: the game's own, with the guidance and the life's story joined.
@@ -140,6 +141,49 @@ public sealed class KeyboardFocusTests
         focus.KeyDown(game.Engine, FocusKey.Activate);
         game.Tick();
         Assert.Equal(cash + 1, game.Store.ReadInt(SaveKeys.Money));
+    }
+
+    /// <summary>A focused control that a rule disabled since (the video not ready, a nav locked) takes no Enter.</summary>
+    [Theory]
+    [InlineData("earn")]
+    [InlineData("Shop")]
+    public void Enter_on_a_button_disabled_since_it_got_the_focus_does_nothing(string control)
+    {
+        var game = GameOn(ScreenNames.game);
+        var focus = FocusOn(game);
+        var button = (Button?)game.Screen.Find(control)
+            ?? Descendants(game.Screen.Root).OfType<Button>().Single(b => b.Text == control);
+        while (!ReferenceEquals(focus.Current, button)) focus.KeyDown(game.Engine, FocusKey.Next);
+        var before = SaveFile.Meaningful(game.Store);
+
+        button.Enabled = false;
+        Assert.False(focus.KeyDown(game.Engine, FocusKey.Activate));
+        Assert.False(game.Engine.HasPendingInput);
+        game.Ticks(2);
+        Assert.Equal(ScreenNames.game, game.Screen.Name);
+        Assert.Empty(SaveFile.Differences(before, SaveFile.Meaningful(game.Store)));
+    }
+
+    /// <summary>Alt+Enter is the fullscreen chord: it switches fullscreen once and presses nothing.</summary>
+    [Theory]
+    [InlineData(KeyboardKey.LeftAlt, KeyboardKey.Enter, 1, 0)]
+    [InlineData(KeyboardKey.RightAlt, KeyboardKey.KpEnter, 1, 0)]
+    [InlineData(KeyboardKey.F11, KeyboardKey.Null, 1, 0)]
+    [InlineData(KeyboardKey.Null, KeyboardKey.Enter, 0, 1)]
+    [InlineData(KeyboardKey.Enter, KeyboardKey.LeftAlt, 0, 1)] // Alt after Enter: Enter was a press of its own
+    public void Enter_with_alt_switches_fullscreen_instead_of_pressing(KeyboardKey first, KeyboardKey then, int toggles, int earned)
+    {
+        var game = GameOn(ScreenNames.game);
+        int cash = game.Store.ReadInt(SaveKeys.Money);
+        var focus = FocusOn(game);
+        focus.KeyDown(game.Engine, FocusKey.Next);
+        Assert.Same(game.Screen.Find("earn"), focus.Current);
+
+        int toggled = 0;
+        var keys = new[] { first, then }.Where(k => k != KeyboardKey.Null).Select(k => new RawEvent(RawKind.Key, default, k)).ToArray();
+        FocusKeys.Read(game.Engine, focus, RawInput.Of(keys), typing: false, () => toggled++);
+        game.Ticks(2);
+        Assert.Equal((toggles, cash + earned), (toggled, game.Store.ReadInt(SaveKeys.Money)));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class BadSaveFileTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(BadSaveFiles.OfTheGamesOwn), MemberType = typeof(BadSaveFiles))]
+    [MemberData(nameof(BadSaveFiles.ForTheLoad), MemberType = typeof(BadSaveFiles))]
     public void At_the_load_a_bad_save_is_kept_aside_with_why_and_a_new_game_starts(string kind, string why)
     {
         File.Copy(SpoiledFile(kind), _folder.SaveFile);
@@ -44,7 +44,7 @@ public sealed class BadSaveFileTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(BadSaveFiles.OfTheGamesOwn), MemberType = typeof(BadSaveFiles))]
+    [MemberData(nameof(BadSaveFiles.ForARestore), MemberType = typeof(BadSaveFiles))]
     public void A_bad_backup_is_never_listed_and_its_restore_is_refused_with_why(string kind, string why)
     {
         string spoiled = SpoiledFile(kind);

@@ -36,11 +36,14 @@ internal static class BadSaveFiles
         ("empty file", "it is empty"),
     ];
 
-    /// <summary>Kinds only a file from outside is refused for: the game's own save and backups keep them.</summary>
-    public static bool OutsideOnly(string kind) => kind is "unlisted key" or "empty file";
+    /// <summary>Kinds the load takes as the game's own save: a key this game does not know, and an empty file (a new save).</summary>
+    public static bool KeptAtLoad(string kind) => kind is "unlisted key" or "empty file";
+    /// <summary>Kinds a backup may be: only a key this game does not know (an empty file is no life to go back to).</summary>
+    public static bool KeptInBackups(string kind) => kind is "unlisted key";
 
     public static TheoryData<string, string> Every => ToData(All);
-    public static TheoryData<string, string> OfTheGamesOwn => ToData(All.Where(c => !OutsideOnly(c.Kind)));
+    public static TheoryData<string, string> ForTheLoad => ToData(All.Where(c => !KeptAtLoad(c.Kind)));
+    public static TheoryData<string, string> ForARestore => ToData(All.Where(c => !KeptInBackups(c.Kind)));
 
     private static TheoryData<string, string> ToData(IEnumerable<(string, string)> cases)
     {

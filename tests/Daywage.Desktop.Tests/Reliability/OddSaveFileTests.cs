@@ -11,7 +11,7 @@ public sealed class OddSaveFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<string> Kinds => ["folder", "dangling link", "pipe"];
+    public static TheoryData<string> Kinds => ["folder", "dangling link", "link to itself", "pipe"];
 
     private string[] Entries() =>
         Directory.GetFileSystemEntries(_folder.Path).Select(e => Path.GetFileName(e)!).Order().ToArray();
@@ -30,6 +30,9 @@ public sealed class OddSaveFileTests : IDisposable
             case "dangling link":
                 File.CreateSymbolicLink(_folder.SaveFile, target);
                 break;
+            case "link to itself":
+                File.CreateSymbolicLink(_folder.SaveFile, _folder.SaveFile);
+                break;
             case "pipe":
                 using (var mkfifo = Process.Start("mkfifo", _folder.SaveFile)) mkfifo.WaitForExit();
                 break;
@@ -46,6 +49,7 @@ public sealed class OddSaveFileTests : IDisposable
             {
                 case "folder": Assert.Equal("kept", File.ReadAllText(Path.Combine(asidePath, "inside.txt"))); break;
                 case "dangling link": Assert.Equal(target, new FileInfo(asidePath).LinkTarget); break;
+                case "link to itself": Assert.Equal(_folder.SaveFile, new FileInfo(asidePath).LinkTarget); break;
                 case "pipe": Assert.Equal("fifo", Stat(asidePath)); break;
             }
             game.Store.WriteInt(SaveKeys.Money, 42);

@@ -49,6 +49,31 @@ public sealed class RefusedBackupTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(backups.Path), f => f.EndsWith(".partial", StringComparison.Ordinal));
     }
 
+    [TmpfsFolder.Fact]
+    public void A_backup_never_takes_the_room_the_save_needs_and_every_press_is_kept()
+    {
+        using var disk = new TmpfsFolder(1024);
+        DiskGame.Live(disk.Path, "Ann", 5);
+        disk.Fill(leaveKilobytes: 80);
+
+        using (var game = new DiskGame(disk.Path, "game"))
+        {
+            var skipped = Assert.Single(game.Log.Lines, l => l.StartsWith("Backup skipped (at launch): ", StringComparison.Ordinal));
+            Assert.Contains("kB free, and the save needs", skipped, StringComparison.Ordinal);
+            var earn = game.Engine.Screen.ButtonRunning<Daywage.Earning.ClickMoney>();
+            for (int i = 0; i < 100; i++)
+            {
+                game.Engine.Press(earn);
+                game.Ticks(1);
+            }
+            Assert.Null(game.Engine.SaveProblem);
+        }
+        Assert.Empty(Directory.Exists(Path.Combine(disk.Path, SaveBackups.FolderName))
+            ? Directory.GetFiles(Path.Combine(disk.Path, SaveBackups.FolderName)) : []);
+        using var again = new DiskGame(disk.Path);
+        Assert.Equal(105, again.Store.ReadInt(SaveKeys.Money));
+    }
+
     [Fact]
     public void A_new_game_whose_save_is_retried_is_backed_up_once_not_at_every_retry()
     {

@@ -219,8 +219,16 @@ public sealed class SaveImportTests : IDisposable
         Assert.True(export.ExitCode == 0, export.Stderr);
         Assert.StartsWith("daywage: exported ", export.Stdout);
 
+        var replaced = Read(_folder.Path).Values.OrderBy(kv => kv.Key).ToArray();
         var import = GameProcess.Run(["--data-dir", _folder.Path, "--import", ExportFile], NoDisplay);
         Assert.True(import.ExitCode == 0, import.Stderr);
+        // The life it replaced was backed up first, whole (before the look below makes a launch backup).
+        var backups = Directory.GetFiles(Path.Combine(_folder.Path, SaveBackups.FolderName), "save-*.db");
+        Assert.Contains(backups, b =>
+        {
+            var kept = new SaveContent();
+            return SaveFileCheck.CheckFile(b, kept) is null && kept.Rows.OrderBy(kv => kv.Key).SequenceEqual(replaced);
+        });
         Assert.Equal(Read(_other.Path).Values.OrderBy(kv => kv.Key), Read(_folder.Path).Values.OrderBy(kv => kv.Key));
 
         File.WriteAllText(ExportFile, "not a save");

@@ -106,6 +106,22 @@ public sealed class UnreadableSaveTests : IDisposable
     }
 
     [Fact]
+    public void The_save_kept_aside_leaves_the_new_one_locked_against_a_second_game()
+    {
+        File.WriteAllText(_folder.SaveFile, "not a save");
+        using var game = new DiskGame(_folder.Path);
+        Assert.NotNull(game.Storage.Sqlite!.KeptAside);
+
+        using var second = Probe.Start("open", _folder.Path);
+        string? said = second.StandardOutput.ReadLine(); // "open" if it got in, nothing once refused
+        second.StandardInput.WriteLine();
+        Assert.True(second.WaitForExit(60_000));
+        Assert.Null(said);
+        Assert.Equal(3, second.ExitCode);
+        Assert.Contains("already running", second.StandardError.ReadToEnd(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_unreadable_save_in_the_same_second_does_not_replace_the_first()
     {
         File.WriteAllText(_folder.SaveFile, "first");

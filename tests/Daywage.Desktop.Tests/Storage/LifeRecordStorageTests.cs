@@ -45,6 +45,14 @@ public sealed class LifeRecordStorageTests : IDisposable
             game.Ticks(1);
             SetUpLiving(game, "Bea");
             Rest(game, 2);
+            // Presses after the last new day: counted in that day's row, with no day of their own.
+            var earn = game.Engine.Screen.ButtonRunning<ClickMoney>();
+            for (int i = 0; i < 3; i++)
+            {
+                game.Engine.Press(earn);
+                game.Ticks(1);
+            }
+            Assert.Equal(3, game.Storage.Life.Counters.EarnPresses);
             (counters, days, past) = (game.Storage.Life.Counters with { }, [.. game.Storage.Life.Days], [.. game.Storage.Life.PastLives]);
         }
         Assert.Equal(["Ann"], past.Select(p => p.Name));

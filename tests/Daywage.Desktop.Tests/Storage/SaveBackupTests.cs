@@ -126,6 +126,70 @@ public sealed class SaveBackupTests : IDisposable
         Assert.Equal(13, Directory.GetFiles(BackupsFolder).Length);
     }
 
+    /// <summary>Backups made through the game at the given times, in that order, with the clock set to each.</summary>
+    private IReadOnlyList<BackupEntry> MakeAt(TimeProvider time, IEnumerable<DateTimeOffset> when)
+    {
+        using var game = new DiskGame(_folder.Path, time: time);
+        game.Store.WriteInt(SaveKeys.Money, 1);
+        game.Ticks(1);
+        foreach (var at in when)
+        {
+            if (time is FakeTimeProvider fake) fake.SetUtcNow(at);
+            else ((SettableClock)time).Now = at;
+            Assert.NotNull(game.Storage.Backups!.TryMake("test"));
+        }
+        return game.Storage.Backups!.List();
+    }
+
+    [Fact]
+    public void Pruning_more_than_ten_made_in_one_day_keeps_exactly_the_newest_ten_and_one_of_each_day_before()
+    {
+        var start = new DateTimeOffset(2026, 12, 21, 9, 0, 0, TimeSpan.Zero);
+        var time = new FakeTimeProvider(start);
+        time.SetLocalTimeZone(TimeZoneInfo.Utc);
+        // Two on each of three days, then fourteen on the 24th, a minute apart.
+        var when = Enumerable.Range(0, 3).SelectMany(d => (int[])[0, 60]).Select((m, i) => start.AddDays(i / 2).AddMinutes(m))
+            .Concat(Enumerable.Range(0, 14).Select(m => start.AddDays(3).AddMinutes(m)));
+
+        var kept = MakeAt(time, when).Select(b => b.MadeAt.ToString("dd HH:mm", null)).ToArray();
+
+        Assert.Equal([.. Enumerable.Range(4, 10).Reverse().Select(m => $"24 09:{m:00}"), "23 10:00", "22 10:00", "21 10:00"], kept);
+        Assert.Equal(13, Directory.GetFiles(BackupsFolder).Length);
+    }
+
+    [Fact]
+    public void Backups_dated_ahead_by_a_wrong_clock_never_push_out_the_ones_made_today()
+    {
+        var today = new DateTimeOffset(2026, 12, 24, 8, 0, 0, TimeSpan.Zero);
+        var time = new SettableClock { Now = today.AddYears(1) };
+        // Ten made while the clock was a year ahead, then fifteen today once it was put right.
+        var when = Enumerable.Range(0, 10).Select(m => today.AddYears(1).AddMinutes(m))
+            .Concat(Enumerable.Range(0, 15).Select(m => today.AddMinutes(m)));
+
+        var kept = MakeAt(time, when);
+
+        Assert.Equal(Enumerable.Range(5, 10).Reverse().Select(m => today.AddMinutes(m)), kept.Select(b => b.MadeAt));
+    }
+
+    [Fact]
+    public void A_copy_that_fails_its_check_never_takes_its_final_name_and_leaves_nothing_behind()
+    {
+        Play(9);
+        string path = Path.Combine(_folder.Path, "copy.daywage");
+        using var game = new DiskGame(_folder.Path, time: _time);
+        void Spoiled(Microsoft.Data.Sqlite.SqliteConnection into)
+        {
+            game.Storage.Sqlite!.CopyTo(into);
+            using var c = into.CreateCommand();
+            c.CommandText = "CREATE TRIGGER sneaky AFTER UPDATE ON save_values BEGIN DELETE FROM game_service; END";
+            c.ExecuteNonQuery();
+        }
+
+        var e = Assert.Throws<IOException>(() => SaveCopy.Write(Spoiled, path));
+        Assert.Contains("the copy did not pass the check", e.Message, StringComparison.Ordinal);
+        Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+    }
+
     [Fact]
     public void Temporary_and_damaged_files_are_never_listed_and_a_prune_removes_the_temporary_ones()
     {
@@ -133,10 +197,21 @@ public sealed class SaveBackupTests : IDisposable
         using var game = new DiskGame(_folder.Path, time: _time);
         var good = Assert.Single(game.Storage.Backups!.List());
         File.Copy(good.Path, Path.Combine(BackupsFolder, "save-20261224-100000-000.db.partial"));
+        // What SQLite keeps beside the temporary file when a stop comes mid-copy.
+        foreach (var suffix in (string[])["-journal", "-wal", "-shm"])
+            File.WriteAllText(Path.Combine(BackupsFolder, "save-20261224-100000-000.db.partial" + suffix), "left");
         File.WriteAllText(Path.Combine(BackupsFolder, "save-20261224-100000-001.db"), "not a database");
         Assert.Equal([good.Path], game.Storage.Backups.List().Select(b => b.Path));
 
         game.Storage.Backups.Prune();
-        Assert.DoesNotContain(Directory.GetFiles(BackupsFolder), f => f.EndsWith(".partial", StringComparison.Ordinal));
+        Assert.Equal(new[] { Path.GetFileName(good.Path), "save-20261224-100000-001.db" }.Order(), Directory.GetFiles(BackupsFolder).Select(Path.GetFileName).Order());
     }
+}
+
+/// <summary>A UTC clock a test sets to any time, backwards too, as a clock put right goes.</summary>
+internal sealed class SettableClock : TimeProvider
+{
+    public DateTimeOffset Now { get; set; }
+    public override DateTimeOffset GetUtcNow() => Now;
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 }

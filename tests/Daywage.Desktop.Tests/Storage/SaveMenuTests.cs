@@ -145,11 +145,14 @@ public sealed class SaveMenuTests : IDisposable
         game.Press("Cancel");
         Assert.Equal(100, game.Store.ReadInt(SaveKeys.Money));
 
+        // Played since the launch backup: only a backup made at the import holds this.
+        game.Store.WriteInt(SaveKeys.BankMoney, 150);
+        game.Ticks(1);
         game.Menu.FileDropped(file);
         game.Press("Replace");
         game.Ticks(3);
         Assert.Equal(("Bob", 4321), (game.Store.ReadText(SaveKeys.nuha), game.Store.ReadInt(SaveKeys.Money)));
-        Assert.Equal(100, game.Storage.Backups!.List()[0].Cash);
+        Assert.Equal((100, 150), (game.Storage.Backups!.List()[0].Cash, game.Storage.Backups.List()[0].Bank));
     }
 
     [Fact]

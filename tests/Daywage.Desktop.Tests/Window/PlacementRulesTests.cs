@@ -42,6 +42,21 @@ public sealed class PlacementRulesTests
         Assert.True(expected == chosen, $"{why}: expected {expected}, chose {chosen}");
     }
 
+    /// <summary>A 200 % screen doubles the default window, as far as the monitor's height allows.</summary>
+    [Theory]
+    [InlineData(1f, 1920, 1080, 450, 800)]
+    [InlineData(2f, 3840, 2160, 900, 1600)]
+    [InlineData(1.5f, 2880, 1800, 675, 1200)]
+    [InlineData(2f, 2560, 1440, 729, 1296)] // 1600 would not fit: nine tenths of 1440
+    [InlineData(2f, 1366, 768, 450, 800)] // never below the game's own size, which already overflows
+    [InlineData(0.5f, 1920, 1080, 450, 800)] // below 100 % the game's size stays its smallest comfortable one
+    [InlineData(float.NaN, 1920, 1080, 450, 800)]
+    public void The_default_window_grows_with_the_monitors_content_scale(float scale, int monitorWidth, int monitorHeight, int width, int height)
+    {
+        var size = PlacementRules.ScaledDefault(450, 800, scale, new MonitorArea(0, 0, monitorWidth, monitorHeight));
+        Assert.Equal((width, height), size);
+    }
+
     [Fact]
     public void A_default_window_is_centred_on_the_monitor_it_opened_on()
     {

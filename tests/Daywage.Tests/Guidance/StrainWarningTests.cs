@@ -72,6 +72,23 @@ public class StrainWarningTests
     }
 
     [Fact]
+    public void A_change_of_food_alone_rewrites_the_warning()
+    {
+        var (game, _) = Guided.Game(health: 5, food: 5);
+        game.Own(StrainTable.loader_hpeat.Tested);
+        game.Open(ScreenNames.jobbs);
+        var warning = Guided.WarningNear(game.WorkButton(JobTable.loader_money));
+        Assert.Equal("This shift would leave you at -4 health and -4 food: at 0 or below, the life ends.", warning.Text);
+
+        game.Store.WriteInt(SaveKeys.currentEat, 3);
+        game.Tick();
+        Assert.Equal("This shift would leave you at -4 health and -6 food: at 0 or below, the life ends.", warning.Text);
+        game.Store.WriteInt(SaveKeys.currentEat, 60);
+        game.Tick();
+        Assert.Equal("This shift would leave you at -4 health: at 0 or below, the life ends.", warning.Text);
+    }
+
+    [Fact]
     public void The_warning_sits_on_its_card_above_the_work_button()
     {
         var (game, _) = Guided.Game();
