@@ -30,9 +30,20 @@ internal static class SaveTables
 
     private static ImmutableArray<(string Name, string Definition)> s_declared = [];
 
-    /// <summary>Declares a table at run time, before the save that holds it opens (for tests).</summary>
-    public static void Declare(string name, string definition) =>
-        ImmutableInterlocked.Update(ref s_declared, all => all.Contains((name, definition)) ? all : all.Add((name, definition)));
+    /// <summary>
+    /// Declares a table at run time, until disposed (for tests): every save this process makes meanwhile
+    /// holds it, and a game of another process would refuse such a file.
+    /// </summary>
+    public static IDisposable Declare(string name, string definition)
+    {
+        ImmutableInterlocked.Update(ref s_declared, all => all.Add((name, definition)));
+        return new Undeclare(name, definition);
+    }
+
+    private sealed class Undeclare(string name, string definition) : IDisposable
+    {
+        public void Dispose() => ImmutableInterlocked.Update(ref s_declared, all => all.Remove((name, definition)));
+    }
 
     /// <summary>Makes the declared tables the file lacks.</summary>
     public static void CreateMissing(SqliteConnection db)

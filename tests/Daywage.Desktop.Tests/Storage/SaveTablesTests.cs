@@ -4,7 +4,12 @@ using Microsoft.Data.Sqlite;
 
 namespace Daywage.Desktop.Tests.Storage;
 
+/// <summary>Runs alone: a table declared for a test is in every save the test process makes meanwhile.</summary>
+[CollectionDefinition(nameof(DeclaredTableCollection), DisableParallelization = true)]
+public sealed class DeclaredTableCollection;
+
 /// <summary>A table of an extra in the save file: made, written in the tick's commit, read back, checked.</summary>
+[Collection(nameof(DeclaredTableCollection))]
 public class SaveTablesTests
 {
     private const string Name = "test_visits";
@@ -48,7 +53,7 @@ public class SaveTablesTests
     [Fact]
     public void An_extras_table_commits_with_the_tick_without_a_key_changing_and_a_reopened_save_reads_it()
     {
-        SaveTables.Declare(Name, Definition);
+        using var declared = SaveTables.Declare(Name, Definition);
         using var folder = new TempFolder();
         using (var game = new DiskGame(folder.Path))
         {
