@@ -188,13 +188,14 @@ internal static class DesktopHost
         var game = BuildGame(o, log, storage, preferences, new FontTextMeasure(regular, bold));
         var engine = game.Engine;
         var theme = game.Display.Theme;
+        var layout = new FrameLayout(theme);
         var renderer = new Renderer(regular, bold, shapes, theme);
         using var picture = new PictureCache();
         var stats = new FrameStats();
         var script = new ScriptedRun(o);
-        var input = new InputRouter(theme) { ToggleFullscreen = window.ToggleFullscreen };
-        var loop = new FrameLoop(o, log, game, input, new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats, theme),
-            script, stats, bold, sound);
+        var input = new InputRouter(theme, layout) { ToggleFullscreen = window.ToggleFullscreen };
+        var presenter = new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats, layout);
+        var loop = new FrameLoop(o, log, game, input, presenter, script, stats, bold, sound);
         using var signals = CloseSignals.Listen();
         int exit = loop.Run(signals);
 
@@ -207,7 +208,7 @@ internal static class DesktopHost
         if (o.Stats && player is { OpenMilliseconds: > 0 } heardOnce) Console.Out.WriteLine($"audio device opened for the last effect in {heardOnce.OpenMilliseconds:F1} ms");
         player?.Dispose();
         window.Remember(o.DataDir, log);
-        if (!script.Screenshot(engine, renderer, input, picture, loop.Elapsed.TotalSeconds, loop.CaretOn, log) && exit == 0)
+        if (!script.Screenshot(presenter, engine, input, loop.Elapsed.TotalSeconds, loop.CaretOn, log) && exit == 0)
             exit = ExitScreenshot;
         if (o.Stats)
         {

@@ -10,9 +10,9 @@ namespace Daywage.Desktop.Frames;
 /// Puts a frame on the window at the least cost: nothing when the kept picture is still right, only the
 /// changed region into it when a few widgets changed, and straight to the window when something animates.
 /// </summary>
-internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, PictureCache picture, FrameStats stats, Theme theme)
+internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, PictureCache picture, FrameStats stats, FrameLayout layout)
 {
-    private readonly FrameSignature _signature = new(theme);
+    private readonly FrameSignature _signature = new();
     private double _presentedAt = double.NegativeInfinity;
     private bool _forcePresent = true;
 
@@ -35,6 +35,8 @@ internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, Pictu
         // A tip is drawn over the picture's widgets, so a change of tip draws the picture again.
         if (tooltips.Update(engine, width, height, now)) picture.Invalidate();
         renderer.Tip = tooltips.Shown;
+        // Once a frame: the fingerprint and the drawing read the same places.
+        layout.Arrange(engine);
         _signature.Take(engine, input, width, height, caretOn);
         bool kept = picture.Valid && picture.Width == width && picture.Height == height;
         bool changed = !kept || !_signature.Unchanged;
@@ -82,5 +84,23 @@ internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, Pictu
             Raylib.PollInputEvents(); // the frame on screen is still right
         }
         return false;
+    }
+
+    /// <summary>
+    /// Writes the last frame as PNG: the kept picture, exactly as the window showed it, or, when the last
+    /// frame went straight to the window, that frame drawn once more. False if it could not be written.
+    /// </summary>
+    public bool Export(string path, GameEngine engine, InputRouter input, double now, bool caretOn)
+    {
+        if (picture.Valid) return picture.Export(path);
+        layout.Arrange(engine); // input since the last frame may have scrolled a list
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), now, caretOn);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return ok;
     }
 }

@@ -11,7 +11,7 @@ namespace Daywage.Desktop.Frames;
 /// draws nothing: the picture it kept is still right. When only a few widgets changed, only the region they
 /// cover is drawn again: software GL charges for every pixel of a redraw.
 /// </summary>
-internal sealed class FrameSignature(Theme theme)
+internal sealed class FrameSignature
 {
     /// <summary>
     /// How far a widget's drawing may reach past its bounds (card shadows, title rules, scroll bars), with
@@ -49,7 +49,7 @@ internal sealed class FrameSignature(Theme theme)
     public bool Unchanged => _value != 0 && _value == _drawnValue;
 
     /// <summary>
-    /// Fingerprints the frame as it would be drawn now, after layout. Once a tick: it also counts down the
+    /// Fingerprints the frame as it would be drawn now, once the frame's layout is arranged. Once a tick: it also counts down the
     /// press flash of every shown button, so a flash lasts the same number of ticks however many frames
     /// are drawn.
     /// </summary>
@@ -71,17 +71,12 @@ internal sealed class FrameSignature(Theme theme)
         frame = Mix(frame, (ulong)width << 32 | (uint)height);
         frame = Mix(frame, Id(engine.SaveProblem));
         var screen = engine.Screen;
-        Layout.Arrange(screen, theme.TextSize);
         Walk(screen.Root, modal: false);
         var panels = screen.Panels;
         for (int i = 0; i < panels.Count; i++)
             if (panels[i].Visible) Walk(panels[i], modal: true);
         var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            Layout.ArrangeCard(overlays[i].Card, theme.TextSize);
-            Walk(overlays[i].Card, modal: true);
-        }
+        for (int i = 0; i < overlays.Count; i++) Walk(overlays[i].Card, modal: true);
         _nowFrame = Mix(frame, (ulong)_nowCount);
         ulong h = _nowFrame;
         for (int i = 0; i < _nowCount; i++) h = Mix(h, _now[i].Hash);

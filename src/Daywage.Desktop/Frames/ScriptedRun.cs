@@ -1,9 +1,7 @@
 using Daywage.Desktop.Input;
-using Daywage.Desktop.Rendering;
 using Daywage.Desktop.Services;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
-using Raylib_cs;
 
 namespace Daywage.Desktop.Frames;
 
@@ -40,11 +38,8 @@ internal sealed class ScriptedRun(HostOptions options)
         return false;
     }
 
-    /// <summary>
-    /// Writes the last frame as PNG, if one was asked for: the kept picture, exactly as the window showed it,
-    /// or, when the last frame went straight to the window, that frame drawn once more. False if it failed.
-    /// </summary>
-    public bool Screenshot(GameEngine engine, Renderer renderer, InputRouter input, PictureCache picture, double time, bool caretOn, DesktopLog log)
+    /// <summary>Writes the last frame as PNG, if one was asked for. False if it failed.</summary>
+    public bool Screenshot(FramePresenter presenter, GameEngine engine, InputRouter input, double time, bool caretOn, DesktopLog log)
     {
         if (options.Screenshot is not { } path) return true;
         try
@@ -57,21 +52,7 @@ internal sealed class ScriptedRun(HostOptions options)
             log.Write("Could not write the screenshot: " + e.Message);
             return false;
         }
-        bool ok;
-        if (picture.Valid)
-        {
-            ok = picture.Export(path);
-        }
-        else
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(engine, input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), time, caretOn);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            Raylib.EndDrawing();
-        }
+        bool ok = presenter.Export(path, engine, input, time, caretOn);
         if (!ok) log.Write("Could not write the screenshot to " + path);
         return ok;
     }

@@ -20,10 +20,11 @@ internal sealed class InputRouter
     private Screen? _screen;
 
     /// <param name="theme">The player's look: reduced motion stops glides and flings.</param>
-    public InputRouter(Theme theme)
+    /// <param name="layout">The frame's layout, which the keyboard's focus arranges again after it scrolls.</param>
+    public InputRouter(Theme theme, FrameLayout? layout = null)
     {
         _theme = theme;
-        Keyboard = new KeyboardFocus(_typing.Focus, theme);
+        Keyboard = new KeyboardFocus(_typing.Focus, layout ?? new FrameLayout(theme));
         Pointer = new PointerInput(_glide, _typing, Keyboard);
     }
 

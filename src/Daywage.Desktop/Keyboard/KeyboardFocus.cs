@@ -21,7 +21,7 @@ internal sealed class KeyboardFocus
     public const float ScrollMargin = 10;
 
     private readonly Action<InputField?> _focusField;
-    private readonly Theme? _theme;
+    private readonly FrameLayout _layout;
     private readonly List<Widget> _order = [];
     private Screen? _screen;
     private Widget? _layer;
@@ -29,11 +29,11 @@ internal sealed class KeyboardFocus
     private Widget? _screenFocus;
 
     /// <param name="focusField">Gives a field the typing focus (or takes it away), as a click on it does.</param>
-    /// <param name="theme">The window's look, whose text size the layout follows; none: the layout's own sizes.</param>
-    public KeyboardFocus(Action<InputField?> focusField, Theme? theme = null)
+    /// <param name="layout">The window's layout, at its text size; none: the layout's own sizes.</param>
+    public KeyboardFocus(Action<InputField?> focusField, FrameLayout? layout = null)
     {
         _focusField = focusField;
-        _theme = theme;
+        _layout = layout ?? new FrameLayout(null);
     }
 
     /// <summary>The control the keys act on, if any.</summary>
@@ -197,14 +197,7 @@ internal sealed class KeyboardFocus
         Arrange(engine);
     }
 
-    private void Arrange(GameEngine engine)
-    {
-        // With the text size the window draws, or the ring and the mouse would meet controls where they are not.
-        var size = _theme?.TextSize;
-        Layout.Arrange(engine.Screen, size);
-        var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, size);
-    }
+    private void Arrange(GameEngine engine) => _layout.Arrange(engine);
 
     private bool InLayer(Widget w)
     {

@@ -46,7 +46,7 @@ internal sealed partial class Renderer
     }
 
     /// <summary>
-    /// Draws the frame. With a region (logical units, inside the game's viewport), only that region is
+    /// Draws the frame where its layout arranged it (the host arranges once a frame). With a region (logical units, inside the game's viewport), only that region is
     /// cleared and drawn again, over a picture of an earlier frame that is right everywhere else.
     /// </summary>
     public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, bool caretOn, Rect? region = null)

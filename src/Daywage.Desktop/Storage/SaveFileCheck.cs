@@ -12,6 +12,13 @@ internal sealed class SaveContent
     public List<KeyValuePair<string, SaveValue>> Rows { get; } = [];
     public List<(string Kind, string Id, long? Score)> Records { get; } = [];
     public StoredLifeRecord Life { get; set; } = new();
+    /// <summary>False for a check that only needs the verdict and the values: the record is checked, not built.</summary>
+    public bool KeepLife { get; init; } = true;
+    /// <summary>
+    /// False only where the same file's record was checked and built a moment before under the folder's lock
+    /// (the save opened for writing right after its read-only look): the record is neither read nor checked again.
+    /// </summary>
+    public bool ReadLife { get; init; } = true;
 
     public int ReadInt(string key) => Find(key) is { Type: SaveKeyType.Int } v ? v.Int : 0;
     public string ReadText(string key) => Find(key) is { Type: SaveKeyType.Text } v ? v.Text : "";
@@ -69,8 +76,11 @@ internal static class SaveFileCheck
                 return $"it has save format {version}, not {SqliteSaveBackend.SchemaVersion}";
             if (ForeignObject(db) is { } foreign) return $"it holds {foreign}, which no save has";
             if (SaveSchema.DefinitionProblem(db) is { } definition) return definition;
-            if (SqliteLifeRecord.TryRead(db, out var life) is { } lifeProblem) return lifeProblem;
-            into.Life = life;
+            if (into.ReadLife)
+            {
+                if (SqliteLifeRecord.TryRead(db, out var life, into.KeepLife) is { } lifeProblem) return lifeProblem;
+                into.Life = life;
+            }
 
             using (var read = Command(db, $"SELECT key, type, value, typeof(value) FROM {ValuesTable}"))
             using (var r = read.ExecuteReader())
@@ -144,7 +154,25 @@ internal static class SaveFileCheck
             Pooling = false, // closing must really close the file, so it can be renamed or removed
         }.ToString());
         db.Open();
+        LeanCache(db);
         return db;
+    }
+
+    /// <summary>
+    /// A small page cache for a connection that only checks: its reads go through the file once or twice in
+    /// order, and the pages it would keep (a long life's whole file) are memory the game never uses again.
+    /// </summary>
+    public static void LeanCache(SqliteConnection db)
+    {
+        try
+        {
+            using var c = Command(db, "PRAGMA cache_size = -256");
+            c.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Not a database at all: the check that follows says so in its own words.
+        }
     }
 
     public static bool IsDamaged(SqliteException e) =>

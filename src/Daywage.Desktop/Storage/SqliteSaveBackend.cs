@@ -293,7 +293,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
 
         // Judge the file on a read-only connection first: closing a writing one would fold a foreign
-        // file's journal into it, and a file set aside must stay exactly as it was found.
+        // file's journal into it, and a file set aside must stay exactly as it was found. The life's record is
+        // checked and built by this look alone: the read-write open below, under the same folder lock a moment
+        // later, checks the rest of the file again but not the record, so a long life is read once.
         var found = Inspect();
         if (found.Unreadable is { } why)
         {
@@ -309,7 +311,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return;
         }
 
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
+        // A file set aside is not the one opened now: then this open reads whatever record is there itself.
+        bool recordRead = found.Unreadable is null;
+        var inspected = _lifeFound;
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate, readLife: !recordRead);
+        if (recordRead) _lifeFound = inspected;
         if (verdict.Refused is not null || verdict.Unreadable is not null)
         {
             // The folder is there but SQLite may not create or change files in it.
@@ -320,6 +326,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _loaded = verdict.Rows;
         Records.Fill(verdict.Records);
         _lifeFound.LoadInto(Life);
+        _lifeFound = new StoredLifeRecord(); // in Life now: a long life's days are not held twice
         _startedFromFile = true;
         if (!TryPrepareForWriting(out string? writeProblem))
             StartWaiting(writeProblem!);
@@ -359,11 +366,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
     }
 
     /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
-    private Verdict Inspect(bool immutable = false)
+    private Verdict Inspect(bool immutable = false, bool keepLife = true)
     {
         if (NotARegularFile(_path) is { } notAFile) return new([], [], notAFile, null);
         if (!File.Exists(_path)) return new([], [], null, null);
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable);
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable, keepLife);
         CloseDatabase();
         return verdict;
     }
@@ -410,7 +417,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return false;
         }
 
-        var found = Inspect();
+        var found = Inspect(keepLife: false);
         if (found.Refused is { } refusedRead)
         {
             WriteProblem = refusedRead;
@@ -450,7 +457,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         string? Refused);
 
     /// <summary>Opens the file and checks that it is a save: integrity, header, schema, every row.</summary>
-    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false)
+    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false, bool keepLife = true, bool readLife = true)
     {
         var rows = new List<KeyValuePair<string, SaveValue>>();
         var records = new List<(string, string, long?)>();
@@ -467,8 +474,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Pooling = false, // closing must really close the file, so it can be moved aside
             }.ToString());
             _db.Open();
+            if (mode == SqliteOpenMode.ReadOnly) SaveFileCheck.LeanCache(_db);
 
-            var content = new SaveContent();
+            var content = new SaveContent { KeepLife = keepLife, ReadLife = readLife };
             var why = SaveFileCheck.Check(_db, content);
             rows = content.Rows;
             records = content.Records;

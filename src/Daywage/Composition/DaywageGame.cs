@@ -61,6 +61,7 @@ public sealed class DaywageGame
         options.HostSections?.Invoke(extensions);
         LifeFeature.AddSections(extensions);
         LifeFeature.Watch(engine, life, options.Clock);
+        if (services.GameService is LocalGameService local) local.RankedLives = () => LifeFeature.RankedLives(life, store);
         return new DaywageGame(engine, extensions, life, guidance);
     }
 }

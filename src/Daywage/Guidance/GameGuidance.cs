@@ -25,7 +25,10 @@ public sealed class GameGuidance
         _notices = engine.Notices;
         foreach (var name in ScreenNames.All) extensions.Add(name, (screen, _) => Join(screen));
         engine.Reported += SayPayouts;
+        engine.Reported += SayWhatToType;
     }
+
+    public const string WholeDollars = "Type a whole number of dollars, such as 250.";
 
     /// <summary>The explanation of a widget of the screen built last, or of the nearest parent that has one.</summary>
     public string? TipFor(Widget? widget)
@@ -75,6 +78,15 @@ public sealed class GameGuidance
     }
 
     /// <summary>A press that paid out a business says which and how much; the screen would pass over it.</summary>
+    /// <summary>A bank press refused for what was typed moves nothing and shows no card: it says why here.</summary>
+    private void SayWhatToType(Outcome outcome)
+    {
+        // Pressed again and again, it says so once: a queue of the same line would outlast the player's patience.
+        if (outcome.Kind == OutcomeKind.Bank && outcome.Refused is Refusal.NotAWholeNumber or Refusal.NoAmount
+            && !_notices.All.Contains(WholeDollars))
+            _notices.Show(WholeDollars, 4f);
+    }
+
     private void SayPayouts(Outcome outcome)
     {
         int paid = outcome.BusinessesPaid;

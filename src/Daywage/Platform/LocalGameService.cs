@@ -61,6 +61,12 @@ public sealed class LocalGameService : IGameService
     }
 
     public bool DebugLog { get; private set; }
+
+    /// <summary>
+    /// The player's lives as the host ranks them, best first (title and state of each line), listed on the
+    /// leaderboards under the scores the game reported: a board shows what was played, not only what was sent.
+    /// </summary>
+    public Func<IReadOnlyList<(string Title, string State)>>? RankedLives { get; set; }
     public ListOverlay? Showing { get; private set; }
 
     public void EnableDebugLog() => DebugLog = true;
@@ -128,6 +134,11 @@ public sealed class LocalGameService : IGameService
             o.AddLine(title, has ? $"Your best: {best}$" : "No score yet", has);
         }
         o.Summary.Text = _signedIn ? "Signed in as the local player" : "Not signed in";
+        if (RankedLives?.Invoke() is { Count: > 0 } lives)
+        {
+            o.Lines.Add(new Label("Your lives, best first", TextStyle.Heading));
+            foreach (var (title, state) in lives) o.AddLine(title, state, highlighted: false);
+        }
         return o;
     }
 }

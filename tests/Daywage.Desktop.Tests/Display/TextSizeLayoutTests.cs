@@ -72,6 +72,11 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         ["video ended"] = _ => Video(seconds: LocalAdService.VideoLength + 1),
         ["achievements"] = _ => Listed(g => g.ShowAchievements()),
         ["leaderboards"] = _ => Listed(g => g.ShowLeaderboard()),
+        ["leaderboards with lives"] = _ => Listed(g =>
+        {
+            g.RankedLives = () => [("1. Alexandria-Konstantinopolska: 2B$", "90 years old, ended 24 Dec 2026"), ("2. No name: 950$", "This life, playing now")];
+            g.ShowLeaderboard();
+        }),
         ["backups"] = folder => Saved(folder, g => g.Press("Backups…")),
         ["restore question"] = folder => Saved(folder, g => { g.Press("Backups…"); g.Press(FirstBackup(g)); }),
         ["save exported"] = folder => Saved(folder, g => g.Press("Export save")),

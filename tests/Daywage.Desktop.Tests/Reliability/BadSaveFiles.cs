@@ -30,6 +30,8 @@ internal static class BadSaveFiles
         ("life table of another shape", "its table life_days is not that of a life's record"),
         ("past lives table of another shape", "its table past_lives is not that of a life's record"),
         ("life table with a hidden check", "its table life_days is not that of a life's record"),
+        ("day's value out of range", "the life's record holds a value out of its range"),
+        ("past life's end out of time", "the life's record holds a value out of its range"),
         ("other format", "it has save format 7, not 1"),
         ("damaged page", "the integrity check failed"),
         ("not a database", "it is not a save file at all"),
@@ -125,6 +127,8 @@ internal static class BadSaveFiles
                 + "health INTEGER NOT NULL, food INTEGER NOT NULL, earn_presses INTEGER NOT NULL, job_presses INTEGER NOT NULL, "
                 + "crime_presses INTEGER NOT NULL, arrests INTEGER NOT NULL, deaths INTEGER NOT NULL, videos_finished INTEGER NOT NULL, "
                 + "highest_cash INTEGER NOT NULL, highest_worth INTEGER NOT NULL) STRICT", "cash < 1000000"),
+            "day's value out of range" => ["UPDATE life_days SET bank = 4294967296 WHERE day = 1"],
+            "past life's end out of time" => ["UPDATE past_lives SET ended_at = 9223372036854775807"],
             "other format" => ["PRAGMA user_version = 7"],
             _ => throw new ArgumentException(kind),
         })

@@ -76,6 +76,12 @@ public sealed class WindowsPackageTests : IDisposable
             WaitForSave(game, s => SaveFile.Int(s, SaveKeys.Money) >= 20, "20 clicks on Earn");
             Thread.Sleep(500);
             Assert.Equal(20, SaveFile.Int(SaveFile.TryRead(_folder.Path)!, SaveKeys.Money));
+
+            // Each click lands where it was made: a quick tap on Bank opens the bank, where Earn's place earns nothing.
+            var (bankX, bankY) = Where(ScreenNames.game, w => w is Button { Text: "Bank" });
+            Xdotool("mousemove", "--window", window, Str(bankX), Str(bankY), "click", "1", "sleep", "0.8",
+                "mousemove", "--window", window, Str(x), Str(y), "click", "--repeat", "5", "--delay", "50", "1", "sleep", "0.8");
+            Assert.Equal(20, SaveFile.Int(SaveFile.TryRead(_folder.Path)!, SaveKeys.Money));
         }
         finally
         {
