@@ -216,6 +216,8 @@ internal static class DesktopHost
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(loop.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
+            var misfits = renderer.Misfits;
+            Console.Out.WriteLine($"texts drawn cut or broken: {misfits.Count}" + (misfits.Count > 0 ? " (" + string.Join(" | ", misfits) + ")" : ""));
         }
         unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
         palette = theme.Current; // the message after the window closes keeps the player's look

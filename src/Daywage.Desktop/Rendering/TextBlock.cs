@@ -26,6 +26,8 @@ internal sealed class TextBlock
     /// <summary>Even at the smallest size the text did not fit its lines and width: some of it is cut.</summary>
     public bool Clipped { get; private set; }
     public int Count { get; private set; }
+    /// <summary>A word had to be broken between its letters: not even the smallest size allowed fits it on a line.</summary>
+    public bool BrokeWord => _brokeWord;
     public int Start(int line) => _start[line];
     public int End(int line) => _end[line];
     public float Width(int line) => _width[line];
@@ -43,6 +45,7 @@ internal sealed class TextBlock
         _text = text; _font = font; _maxWidth = maxWidth; _baseSize = baseSize; _maxLines = maxLines; _min = min;
         _middle = shortenInMiddle;
         Text = text;
+        _brokeWord = false;
 
         float size = baseSize;
         Clipped = false;
