@@ -244,6 +244,8 @@ internal static class DesktopHost
             HostSections = extensions => extensions.Add(ScreenNames.setting, display.AddSection),
         });
         var (engine, extensions, guidance) = (game.Engine, game.Extensions, game.Guidance!);
+        // Closed on an arrest or a death, the game opens there again after the launch.
+        Resume.StakesResume.Join(engine, extensions, storage.Sqlite);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);
