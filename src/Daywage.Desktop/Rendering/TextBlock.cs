@@ -25,9 +25,9 @@ internal sealed class TextBlock
     public string Text { get; private set; } = "";
     /// <summary>Even at the smallest size the text did not fit its lines and width: some of it is cut.</summary>
     public bool Clipped { get; private set; }
+    /// <summary>A word of the text was broken between its letters to fit the width.</summary>
+    public bool BrokeWord => _brokeWord && Count > 0;
     public int Count { get; private set; }
-    /// <summary>A word had to be broken between its letters: not even the smallest size allowed fits it on a line.</summary>
-    public bool BrokeWord => _brokeWord;
     public int Start(int line) => _start[line];
     public int End(int line) => _end[line];
     public float Width(int line) => _width[line];
@@ -45,10 +45,10 @@ internal sealed class TextBlock
         _text = text; _font = font; _maxWidth = maxWidth; _baseSize = baseSize; _maxLines = maxLines; _min = min;
         _middle = shortenInMiddle;
         Text = text;
-        _brokeWord = false;
 
         float size = baseSize;
         Clipped = false;
+        _brokeWord = false;
         if (shortenInMiddle && text.Length > 0 && text.Count(c => c == '\n') < maxLines)
         {
             Shorten(font, text, maxWidth, size);
