@@ -197,6 +197,27 @@ public sealed class SaveMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_life_imported_as_it_was_left_on_the_arrest_opens_on_the_arrest()
+    {
+        DiskGame.Live(_other.Path, "Bob", 4321);
+        string file = Path.Combine(_other.Path, "bob.daywage");
+        using (var other = new DiskGame(_other.Path, "Arest"))
+        {
+            other.Ticks(1);
+            SaveTransfer.Export(other.Storage, file); // as it stands on the arrest
+        }
+        using (var c = Sql.Connect(file)) Assert.Equal("Arest", c.Scalar("SELECT screen FROM desktop_resume"));
+        DiskGame.Live(_folder.Path, "Ann", 100);
+        using (var game = new DiskGame(_folder.Path, "game", saveMenu: true))
+        {
+            game.Menu!.FileDropped(file);
+            game.Press("Replace");
+            game.Ticks(4);
+            Assert.Equal(("Bob", "Arest"), (game.Store.ReadText(SaveKeys.nuha), game.Engine.Screen.Name));
+        }
+    }
+
+    [Fact]
     public void A_big_dropped_save_is_checked_off_the_frame_loop_with_a_line_that_says_so_then_answered()
     {
         DiskGame.Live(_other.Path, "Bob", 4321);
