@@ -18,8 +18,9 @@
 #      (--frames 1) and time to the first drawn frame, in turn; the fair reference also joins part 1.
 #   5. A long life: saves of 1, 10,000 and 24,120 days (bench/Daywage.Benchmarks make-save, the game's own
 #      tables): the native game's first frame and one-frame peak resident set with each, in turn; then 20 s at
-#      60 frames a second on the longest with a backup every second (--backup-every 1 --stats): the frames
-#      that made a backup, the longest of them and the collections after start-up.
+#      60 frames a second on the longest, Earn tapped four times a second, with a backup every second
+#      (--backup-every 1 --stats): the frames that made a backup, the backup's own step on the frame loop,
+#      and the collections after start-up.
 #
 # usage: bench/measure-window.sh [ROUNDS]      (default 3; about 80 s a round; 0 measures the pacing alone)
 #        PARTS=45 bench/measure-window.sh 3    (only the parts named; all five by default)
@@ -370,10 +371,17 @@ if [ "$ROUNDS" -gt 0 ] && part 5; then
         p=$(life "$days-peak") f=$(life "$days-first")
         echo " median, $days days: peak $p kB ($(awk -v a="$p" -v b="$base_peak" 'BEGIN { printf "%+.1f MiB", (a - b) / 1024 }')), first frame $f ms ($(awk -v a="$f" -v b="$base_first" 'BEGIN { printf "%.2fx", a / b }'))"
     done
-    echo " 20 s at 60 frames a second on 24,120 days with a backup every second:"
+    echo " 20 s at 60 frames a second on 24,120 days, Earn tapped four times a second, a backup every second:"
     rm -rf "$WORK/run"; cp -r "$WORK/life-24120" "$WORK/run"
     display_up
-    "$GAME_AOT" --full-rate --stats --screen game --backup-every 1 --frames 1200 --data-dir "$WORK/run" 2>/dev/null \
-        | grep -E "^(frames|gc|allocated)" | sed 's/^/   /'
+    "$GAME_AOT" --full-rate --stats --screen game --backup-every 1 --data-dir "$WORK/run" >"$WORK/stall" 2>/dev/null &
+    APP=$!
+    window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
+    sleep 1
+    # A backup follows only a commit that changed something: the taps give each second its commits.
+    for _ in $(seq 80); do tap "$window" 225 236; sleep 0.15; done
+    kill -TERM "$APP"; wait "$APP" 2>/dev/null || true
+    APP=""
+    grep -E "^(frames|gc|allocated)" "$WORK/stall" | sed 's/^/   /'
     display_down
 fi
