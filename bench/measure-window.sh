@@ -313,21 +313,26 @@ peak_one_frame() { # command...
     tail -1 "$out"
 }
 
+# On a display of its own: the one-frame peak (PEAK_KB), then the first frame of a second start (FIRST_MS).
+peak_and_first() { # command...
+    display_up
+    PEAK_KB=$(peak_one_frame "$@")
+    app_up "$@"
+    app_down
+    display_down
+}
+
 if [ "$ROUNDS" -gt 0 ] && part 4; then
     echo "== the native game against the fair reference: one-frame peak RSS and first frame; $ROUNDS rounds"
     declare -A ONE
     for r in $(seq "$ROUNDS"); do
         for member in game fair; do
-            display_up
             if [ $member = game ]; then
-                p=$(peak_one_frame "$GAME_AOT" --screen game --data-dir "$WORK/one-$r")
-                app_up "$GAME_AOT" --stats --screen game --data-dir "$WORK/first-$r"
+                peak_and_first "$GAME_AOT" --stats --screen game --data-dir "$WORK/one-$r"
             else
-                p=$(peak_one_frame "$FAIR_AOT")
-                app_up "$FAIR_AOT" --first-frame
+                peak_and_first "$FAIR_AOT" --first-frame
             fi
-            app_down
-            display_down
+            p=$PEAK_KB
             ONE[$member-peak]+="$p "; ONE[$member-first]+="$FIRST_MS "
             printf '  %-5s peak rss (--frames 1) %7s kB   first frame %5s ms\n' "$member" "$p" "$FIRST_MS"
         done
@@ -356,11 +361,8 @@ if [ "$ROUNDS" -gt 0 ] && part 5; then
         for days in 1 10000 24120; do
             # Each run gets a copy of the save (and its launch backup, once made), so no run finds another's.
             rm -rf "$WORK/run"; cp -r "$WORK/life-$days" "$WORK/run"
-            display_up
-            p=$(peak_one_frame "$GAME_AOT" --screen game --data-dir "$WORK/run")
-            app_up "$GAME_AOT" --stats --screen game --data-dir "$WORK/run"
-            app_down
-            display_down
+            peak_and_first "$GAME_AOT" --stats --screen game --data-dir "$WORK/run"
+            p=$PEAK_KB
             LIFE[$days-peak]+="$p "; LIFE[$days-first]+="$FIRST_MS "
             printf '  %5s days: peak rss (--frames 1) %7s kB   first frame %5s ms\n' "$days" "$p" "$FIRST_MS"
         done
