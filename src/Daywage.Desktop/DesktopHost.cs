@@ -6,6 +6,8 @@ using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Window;
 using System.Diagnostics;
+using Daywage.Guidance;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
@@ -67,6 +69,7 @@ internal static class DesktopHost
         NativeHeap.KeepLargeBlocksApart();
         // Baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
+        IconAtlas.StartBaking();
         Input.MouseButtonQueue.BeginLocating();
         try
         {
@@ -83,6 +86,7 @@ internal static class DesktopHost
             {
             }
             if (fonts.IsCompletedSuccessfully) fonts.Result.Baked?.Dispose();
+            IconAtlas.DropBaked();
         }
     }
 
@@ -189,7 +193,10 @@ internal static class DesktopHost
         var engine = game.Engine;
         var theme = game.Display.Theme;
         var layout = new FrameLayout(theme);
-        var renderer = new Renderer(regular, bold, shapes, theme);
+        using var icons = IconAtlas.Load();
+        if (icons is null) log.Write("The pictures' font could not be read; the screens show no pictures.");
+        else if (o.Stats) Console.Out.WriteLine($"icon atlas {icons.Count} glyphs, {icons.Bytes} bytes");
+        var renderer = new Renderer(regular, bold, shapes, theme, icons, game.Feedback);
         using var picture = new PictureCache();
         var stats = new FrameStats();
         var script = new ScriptedRun(o);
@@ -231,7 +238,7 @@ internal static class DesktopHost
         var overlays = new OverlayStack();
         var notices = new Notices();
         var ads = new LocalAdService(callbacks, overlays);
-        var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
+        var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records) { PictureOf = PictureTable.OfAchievement };
         var browser = new Services.SystemBrowser(log);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
         var display = new DisplaySettings(preferences, o.DataDir, log, scale => new TextFit(scale, measure));
@@ -249,6 +256,6 @@ internal static class DesktopHost
         if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
         // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
         if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
-        return new WindowGame(engine, ads, browser, guidance, display, saveMenu, new SoundCues(engine), backedUp);
+        return new WindowGame(engine, ads, browser, guidance, display, saveMenu, new SoundCues(engine), backedUp, new TapFeedback().Listen(engine));
     }
 }

@@ -44,7 +44,7 @@ internal static class SaveFileCheck
     /// Every table a save may hold. Anything else in the schema (another table, a view, a trigger, an
     /// index) is refused: a whole-file copy would carry it into the live save, and a trigger runs on our writes.
     /// </summary>
-    public static readonly IReadOnlyList<string> Tables = [ValuesTable, RecordsTable, .. SqliteLifeRecord.Tables];
+    public static IReadOnlyList<string> Tables => [ValuesTable, RecordsTable, .. SqliteLifeRecord.Tables, .. SaveTables.Declared.Select(t => t.Name)];
 
     // Storage codes of the type column; fixed so reordering the enum can never reinterpret old saves.
     public const long IntCode = 0, FloatCode = 1, TextCode = 2;

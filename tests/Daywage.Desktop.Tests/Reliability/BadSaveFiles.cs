@@ -2,6 +2,7 @@ using Daywage.Core;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Tests.Storage;
 using Daywage.Life;
+using Daywage.Platform;
 
 namespace Daywage.Desktop.Tests.Reliability;
 
