@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds every package of the game from source into artifacts/packages/:
-#   daywage-VERSION-linux-x64.tar.gz   native build, desktop entry, icons, install.sh
-#   daywage_VERSION_amd64.deb          /usr/lib/daywage, /usr/games/daywage, desktop entry, icons
+#   daywage-VERSION-linux-x64.tar.gz   native build, desktop entry, icons, manual page, install.sh
+#   daywage_VERSION_amd64.deb          /usr/lib/daywage, /usr/games/daywage, desktop entry, icons, man page
 #   daywage-VERSION-win-x64.zip        daywage.exe with its runtime, raylib.dll and e_sqlite3.dll
 #   daywage-VERSION-osx-arm64.zip, daywage-VERSION-osx-x64.zip   Daywage.app
 # usage: packaging/build.sh [--linux-only]
@@ -31,6 +31,9 @@ publish() { # rid: publishes with the platform's profile, prints the folder
     echo "$PWD/$project/bin/publish/$1"
 }
 
+# The pictures' font is built into the program; its licence travels beside it.
+icons_licence=src/Daywage.Desktop/Assets/Icons/LICENSE.txt
+
 # Files are copied by name: the publish folders also hold symbols and managed pdbs that players don't need.
 linux() {
     local from name dir
@@ -45,6 +48,10 @@ linux() {
     strip --strip-unneeded --remove-section=.comment --remove-section=.note "$dir/libe_sqlite3.so"
     install -m 644 packaging/icons/daywage-{48,128,256}.png "$dir/icons/"
     install -m 755 packaging/install.sh "$dir/"
+    install -m 644 "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
+    # The manual page, written by the program from its own option table, dated like the build.
+    SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct)} "$from/daywage" --write-manual "$dir" >&2
+    chmod 644 "$dir/daywage.6"
     tar -C "$stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
 
     deb "$dir"
@@ -63,6 +70,9 @@ deb() { # folder with the program and its libraries
         install -D -m 644 "packaging/icons/daywage-$s.png" "$root/usr/share/icons/hicolor/${s}x$s/apps/daywage.png"
     done
     install -m 644 packaging/deb/copyright "$root/usr/share/doc/daywage/"
+    mkdir -p "$root/usr/share/man/man6"
+    gzip -9n <"$from/daywage.6" >"$root/usr/share/man/man6/daywage.6.gz"
+    chmod 644 "$root/usr/share/man/man6/daywage.6.gz"
     install -D -m 644 packaging/deb/lintian-overrides "$root/usr/share/lintian/overrides/daywage"
     sed "s/@VERSION@/$version/; s/@DATE@/$(date -R -u -d "@${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct)}")/" \
         packaging/deb/changelog | gzip -9n >"$root/usr/share/doc/daywage/changelog.gz"
@@ -81,6 +91,7 @@ windows() {
     mkdir -p "$dir"
     # The whole precompiled folder: the exe, the runtime and assemblies beside it, raylib and SQLite; no symbols.
     (cd "$from" && find . -type f ! -name '*.pdb' -exec cp --parents -t "$dir" {} +)
+    cp "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
     (cd "$stage" && zip -qr -X "$out/$name.zip" "$name")
 }
 
@@ -115,6 +126,7 @@ macos() { # rid
     chmod 755 "$app/MacOS/daywage"
     sed "s/@VERSION@/$version/g" packaging/macos/Info.plist >"$app/Info.plist"
     icns "$app/Resources/daywage.icns"
+    cp "$icons_licence" "$app/Resources/LICENSE-MaterialIcons.txt"
     (cd "$stage/$name" && zip -qr -X -y "$out/$name.zip" Daywage.app)
 }
 

@@ -4,6 +4,7 @@
 #                 ${XDG_DATA_HOME:-~/.local/share}/Daywage)
 #   the command   ~/.local/bin/daywage
 #   the menu      ${XDG_DATA_HOME:-~/.local/share}/applications/daywage.desktop and the hicolor icons
+#   the manual    ${XDG_DATA_HOME:-~/.local/share}/man/man6/daywage.6
 # ./install.sh --uninstall removes all of that again and keeps the save.
 set -eu
 
@@ -23,7 +24,7 @@ case "${1:-}" in
         rm -rf "$program"
         # Only our own link: a daywage put there some other way is not ours to remove.
         if [ -L "$bin/daywage" ] && [ "$(readlink "$bin/daywage")" = "$program/daywage" ]; then rm -f "$bin/daywage"; fi
-        rm -f "$entry"
+        rm -f "$entry" "$data/man/man6/daywage.6"
         for s in $sizes; do rm -f "$data/icons/hicolor/${s}x${s}/apps/daywage.png"; done
         refresh_menus
         echo "Daywage is uninstalled. Your save is kept in $data/Daywage."
@@ -47,6 +48,9 @@ for s in $sizes; do
     mkdir -p "$data/icons/hicolor/${s}x${s}/apps"
     cp "$here/icons/daywage-$s.png" "$data/icons/hicolor/${s}x${s}/apps/daywage.png"
 done
+# man finds pages in ~/.local/share/man for a command in ~/.local/bin.
+mkdir -p "$data/man/man6"
+cp "$here/daywage.6" "$data/man/man6/daywage.6"
 # The menu starts the program by its full path: ~/.local/bin is not on every desktop session's PATH.
 sed "s|^Exec=daywage|Exec=\"$program/daywage\"|" "$here/daywage.desktop" >"$entry"
 refresh_menus

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using Daywage.Core;
+using Daywage.Desktop.Manual;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Desktop.Rendering;
@@ -17,12 +19,14 @@ public static class Program
         WriteUtf8();
         var dataDir = new Option<string?>("--data-dir")
         {
+            HelpName = "DIR",
             Description = OperatingSystem.IsWindows()
                 ? $"Folder for the save and daywage.log (default: %{DataDirVariable}%, else %LOCALAPPDATA%\\Daywage, here {DefaultDataDir()})."
                 : $"Folder for the save and daywage.log (default: ${DataDirVariable}, else {DefaultDataDir()}).",
         };
         var frames = new Option<int?>("--frames")
         {
+            HelpName = "N",
             Description = "Quit after N ticks. Such a run never sleeps waiting for input, so it always ends.",
         };
         frames.Validators.Add(r =>
@@ -31,6 +35,7 @@ public static class Program
         });
         var screenshot = new Option<string?>("--screenshot")
         {
+            HelpName = "FILE",
             Description = "Write a PNG of the last drawn frame to FILE at exit.",
         };
         var stats = new Option<bool>("--stats")
@@ -39,6 +44,7 @@ public static class Program
         };
         var screen = new Option<string?>("--screen")
         {
+            HelpName = "NAME",
             Description = "Open the screen NAME right after launch (for screenshots): " + string.Join(", ", ScreenNames.All) + ", " + LifeScreen.Name + ".",
         };
         screen.Validators.Add(r =>
@@ -48,11 +54,13 @@ public static class Program
         });
         var press = new Option<string[]>("--press")
         {
+            HelpName = "TEXT",
             Description = "Press the shown button with this text once the screen is open; repeat for more "
                 + "(e.g. --screen setting --press Achievements shows the achievements).",
         };
         var size = new Option<string>("--size")
         {
+            HelpName = "WxH",
             Description = $"Window size in pixels, WxH (at least {DesktopHost.MinWidth}x{DesktopHost.MinHeight}); without it the window opens as it was left.",
             DefaultValueFactory = _ => "450x800",
         };
@@ -81,24 +89,29 @@ public static class Program
 
         var writeIcons = new Option<string?>("--write-icons")
         {
+            HelpName = "DIR",
             Description = "Write the game's icon as PNGs at 48, 128 and 256 px and as daywage.ico (the Windows exe's) into DIR and exit (for the packages).",
         };
 
         var export = new Option<string?>("--export")
         {
+            HelpName = "FILE",
             Description = "Write the whole save to FILE (a .daywage file) and exit; needs no display.",
         };
         var import = new Option<string?>("--import")
         {
+            HelpName = "FILE",
             Description = "Replace the save with FILE (a .daywage file or a save.db) once it passes the checks, after a backup, and exit; needs no display.",
         };
         var drop = new Option<string?>("--drop")
         {
+            HelpName = "FILE",
             Description = "Act as if FILE were dropped on the window once the screen is open (for screenshots and tests).",
         };
 
         var backupEvery = new Option<double?>("--backup-every")
         {
+            HelpName = "N",
             Description = "Make the scheduled backup every N seconds of play instead of every ten minutes (for measuring).",
         };
         backupEvery.Validators.Add(r =>
@@ -108,13 +121,20 @@ public static class Program
                 r.AddError(string.Create(CultureInfo.InvariantCulture, $"--backup-every takes seconds from {MinBackupSeconds} to {MaxBackupSeconds}."));
         });
 
+        var writeManual = new Option<string?>("--write-manual")
+        {
+            HelpName = "DIR",
+            Description = "Write the manual page (daywage.6, from these very options) into DIR and exit (for the packages).",
+        };
+
         var root = new RootCommand("Daywage: a life clicker. Earn, work, shop and live, in a window.")
         {
-            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, writeIcons, export, import, drop, backupEvery,
+            dataDir, frames, screenshot, stats, screen, press, size, fullRate, testControls, writeIcons, writeManual, export, import, drop, backupEvery,
         };
         root.SetAction(parse =>
         {
             if (parse.GetValue(writeIcons) is { } iconFolder) return GameIcon.Export(iconFolder);
+            if (parse.GetValue(writeManual) is { } manualFolder) return ManualPage.Write(root, manualFolder, Version(), BuildDate());
             if (parse.GetValue(export) is { } exportTo) return SaveCommands.Export(ResolveDataDir(parse.GetValue(dataDir)), exportTo);
             if (parse.GetValue(import) is { } importFrom) return SaveCommands.Import(ResolveDataDir(parse.GetValue(dataDir)), importFrom);
             var (w, h) = ParseSize(parse.GetValue(size))!.Value;
@@ -165,6 +185,14 @@ public static class Program
             Console.SetError(new StreamWriter(Console.OpenStandardError(), utf8) { AutoFlush = true });
         }
     }
+
+    private static string Version() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+
+    /// <summary>The date a package build gives (SOURCE_DATE_EPOCH, for reproducible packages), else today.</summary>
+    private static DateTimeOffset BuildDate() =>
+        long.TryParse(Environment.GetEnvironmentVariable("SOURCE_DATE_EPOCH"), NumberStyles.None, CultureInfo.InvariantCulture, out long epoch)
+            ? DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(epoch, 0, 253402300799)) : DateTimeOffset.UtcNow;
 
     internal static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Daywage");

@@ -96,7 +96,9 @@ public sealed class WindowTests : IDisposable
         var data = Path.Combine(_dir, "kept-data");
         Picture Run(string name, params string[] more)
         {
-            var run = GameProcess.Run(["--data-dir", data, "--frames", "20", "--screenshot", Shot(name), "--screen", "game", .. more]);
+            // Long enough for a press's "+N$" to have faded (the kept picture is compared once nothing moves),
+            // short of the second after which the video buttons come on.
+            var run = GameProcess.Run(["--data-dir", data, "--frames", "45", "--screenshot", Shot(name), "--screen", "game", .. more]);
             Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}: {run.Stderr}");
             return Picture.Load(Shot(name));
         }
@@ -180,6 +182,35 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void The_manual_page_documents_every_option_of_the_help_and_reads_without_warnings()
+    {
+        var folder = Path.Combine(_dir, "manual");
+        var run = GameProcess.Run(["--write-manual", folder]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var file = Path.Combine(folder, "daywage.6");
+        var page = File.ReadAllText(file);
+
+        Assert.StartsWith(".TH DAYWAGE 6 ", page, StringComparison.Ordinal);
+        var help = GameProcess.Run(["--help"]).Stdout;
+        var options = System.Text.RegularExpressions.Regex.Matches(help, @"(?<![\w-])--[a-z][a-z-]+").Select(m => m.Value).Distinct().ToList();
+        Assert.True(options.Count >= 15, "--help lists only: " + string.Join(" ", options));
+        foreach (var option in options) Assert.Contains(".B " + option.Replace("-", "\\-", StringComparison.Ordinal), page);
+        Assert.DoesNotContain(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + "/", page);
+
+        // man itself reads it: every request known, nothing that groff warns about.
+        var man = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("man", ["--warnings", "-l", file])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, Environment = { ["MANWIDTH"] = "80", ["MAN_KEEP_FORMATTING"] = "" },
+        })!;
+        // Its warnings are a few lines at most: the page first, then them, never blocks either pipe.
+        var shown = man.StandardOutput.ReadToEnd();
+        var warnings = man.StandardError.ReadToEnd();
+        man.WaitForExit();
+        Assert.True(man.ExitCode == 0 && warnings.Length == 0, "man: " + warnings);
+        Assert.Contains("--size WxH", shown);
+    }
+
+    [Fact]
     public void Version_prints_the_builds_version_alone()
     {
         var run = GameProcess.Run(["--version"]);
@@ -229,8 +260,7 @@ public sealed class WindowTests : IDisposable
 
     private string Pointer(string buttonText, Func<int, int, string[][]> steps)
     {
-        var screen = ScreenCatalog.Build("game");
-        Layout.Arrange(screen);
+        var screen = WindowScreen.Build("game");
         var button = screen.Widgets().OfType<Button>().Single(b => b.Text == buttonText);
         var (x, y) = Layout.WindowPoint(button, Layout.Width, Layout.Height);
         return Pointer("pointer", "game", steps(x, y));

@@ -32,9 +32,35 @@ internal sealed partial class PictureCache : IDisposable
         if (_target.Id == 0 || Width != width || Height != height)
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
+            _target = ColourOnly(width, height);
         }
         Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>
+    /// A framebuffer with a colour texture and nothing else. raylib's LoadRenderTexture adds a depth buffer
+    /// the size of the window, which flat 2D drawing never tests against: 2 to 3 MB for nothing.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (complete) return new RenderTexture2D { Id = fbo, Texture = texture };
+        // A driver that wants more than a colour attachment gets raylib's own kind.
+        Rlgl.UnloadTexture(texture.Id);
+        Rlgl.UnloadFramebuffer(fbo);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     public void EndDraw()

@@ -5,7 +5,6 @@ namespace Daywage.Desktop.Rendering;
 /// <summary>Both faces of the font in one texture, so regular and bold text go to the GPU in one batch.</summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-
     private readonly GlyphInfo* _glyphs;
     private readonly int _glyphCount;
     private readonly Rectangle* _recs;
@@ -50,6 +49,13 @@ internal sealed unsafe class UiAtlas : IDisposable
         /// <summary>The memory went to an uploaded atlas, which frees it.</summary>
         internal bool Taken { get; set; }
 
+        /// <summary>The regular face's glyph table over a texture of this atlas (none, for measuring only).</summary>
+        internal Font RegularFont(Texture2D texture = default) =>
+            new() { BaseSize = RegularBakeSize, GlyphCount = Count / 2, GlyphPadding = Padding, Texture = texture, Recs = Recs, Glyphs = Glyphs };
+
+        internal Font BoldFont(Texture2D texture = default) =>
+            RegularFont(texture) with { BaseSize = BoldBakeSize, Recs = Recs + Count / 2, Glyphs = Glyphs + Count / 2 };
+
         public void Dispose()
         {
             if (Taken) return;
@@ -62,14 +68,21 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public const int Padding = 4;
 
+    /// <summary>
+    /// Each face is baked at about one and a half times the largest size it is drawn at in a window of the
+    /// game's size with text at 150 %, and filtered down from there: regular text is at most body text (18),
+    /// bold goes up to the big figures (42). A smaller regular face holds the atlas to what it needs.
+    /// </summary>
+    public const int RegularBakeSize = 40, BoldBakeSize = GameFont.AtlasSize;
+
     /// <summary>Both faces baked into one image, or null when either cannot be read as a font. Any thread.</summary>
     public static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold)
     {
         var cps = regular.Codepoints;
         int n = cps.Length;
-        var a = LoadGlyphs(regular, cps);
+        var a = LoadGlyphs(regular, cps, RegularBakeSize);
         if (a is null) return null;
-        var b = LoadGlyphs(bold, cps);
+        var b = LoadGlyphs(bold, cps, BoldBakeSize);
         if (b is null)
         {
             Raylib.UnloadFontData(a, n);
@@ -114,8 +127,9 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
         int height = y + rowHeight;
 
-        var atlas = Raylib.GenImageColor(AtlasWidth, height, new Color(0, 0, 0, 0));
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedGrayscale);
+        // One byte a pixel from the start: raylib's GenImageColor + ImageFormat would pass through a four-byte
+        // image and a float buffer of sixteen bytes a pixel on the way.
+        var atlas = ZeroedImage(AtlasWidth, height, PixelFormat.UncompressedGrayscale);
         var to = (byte*)atlas.Data;
         for (int i = 0; i < count; i++)
         {
@@ -125,8 +139,18 @@ internal sealed unsafe class UiAtlas : IDisposable
             var from = (byte*)image.Data;   // raylib bakes TrueType glyphs as one-byte coverage
             for (int row = 0; row < image.Height; row++)
                 Buffer.MemoryCopy(from + row * image.Width, to + (top + row) * AtlasWidth + left, image.Width, image.Width);
+            // Packed: the glyph's own bitmap is never read again.
+            Raylib.MemFree(image.Data);
+            glyphs[i].Image.Data = null;
         }
         return atlas;
+    }
+
+    /// <summary>A zeroed image of one or two bytes a pixel (raylib's MemAlloc clears what it gives).</summary>
+    private static Image ZeroedImage(int width, int height, PixelFormat format)
+    {
+        int bytes = format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+        return new Image { Data = Raylib.MemAlloc((uint)(width * height * bytes)), Width = width, Height = height, Mipmaps = 1, Format = format };
     }
 
     /// <summary>The baked atlas as a texture. On the window's thread, once the window is open.</summary>
@@ -138,8 +162,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             // No swizzle here: the same coverage as white with alpha, at twice the size.
             Raylib.UnloadTexture(texture);
             var image = baked.Atlas;
-            var grey = Raylib.GenImageColor(image.Width, image.Height, new Color(0, 0, 0, 0));
-            Raylib.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
+            var grey = ZeroedImage(image.Width, image.Height, PixelFormat.UncompressedGrayAlpha);
             var from = (byte*)image.Data;
             var to = (byte*)grey.Data;
             for (int i = 0; i < image.Width * image.Height; i++) (to[2 * i], to[2 * i + 1]) = ((byte)255, from[i]);
@@ -151,17 +174,15 @@ internal sealed unsafe class UiAtlas : IDisposable
         baked.Taken = true;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
-        int n = baked.Count / 2;
-        var regularFont = new Font { BaseSize = GameFont.AtlasSize, GlyphCount = n, GlyphPadding = Padding, Texture = texture, Recs = baked.Recs, Glyphs = baked.Glyphs };
-        var boldFont = regularFont with { Recs = baked.Recs + n, Glyphs = baked.Glyphs + n };
         return new UiAtlas(baked.Glyphs, baked.Count, baked.Recs, texture,
-            new GameFont(regularFont, owned: true, baked.RegularName).Shared(), new GameFont(boldFont, owned: true, baked.BoldName).Shared());
+            new GameFont(baked.RegularFont(texture), owned: true, baked.RegularName).Shared(),
+            new GameFont(baked.BoldFont(texture), owned: true, baked.BoldName).Shared());
     }
 
-    private static GlyphInfo* LoadGlyphs(EmbeddedFont face, int[] cps)
+    private static GlyphInfo* LoadGlyphs(EmbeddedFont face, int[] cps, int size)
     {
         fixed (int* c = cps)
-            return Raylib.LoadFontData(face.Data, face.Length, GameFont.AtlasSize, c, cps.Length, FontType.Default);
+            return Raylib.LoadFontData(face.Data, face.Length, size, c, cps.Length, FontType.Default);
     }
 
     public void Dispose()

@@ -146,7 +146,7 @@ public sealed partial class SaveBackups
         Finish();
         var files = Files();
         if (files.Count == 0) return false;
-        var content = new SaveContent();
+        var content = new SaveContent { KeepLife = false };
         if (SaveFileCheck.CheckFile(files[0].Path, content) is not null) return false;
         var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
         foreach (var (key, value) in rows) values[key] = value;
@@ -171,7 +171,7 @@ public sealed partial class SaveBackups
         var list = new List<BackupEntry>();
         foreach (var (path, madeAt) in Files())
         {
-            var content = new SaveContent();
+            var content = new SaveContent { KeepLife = false };
             // A file with no value (an empty one under a backup's name) is no life to go back to.
             if (SaveFileCheck.CheckFile(path, content) is not null || content.Rows.Count == 0) continue;
             list.Add(new BackupEntry(path, madeAt, content.ReadText(SaveKeys.nuha), content.ReadInt(SaveKeys.hodov),

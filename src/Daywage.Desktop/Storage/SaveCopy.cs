@@ -34,7 +34,8 @@ internal static class SaveCopy
                 plain.CommandText = "PRAGMA journal_mode=DELETE";
                 plain.ExecuteNonQuery();
             }
-            var content = new SaveContent();
+            // The copy is checked like a load; only its values are wanted back (a summary).
+            var content = new SaveContent { KeepLife = false };
             if (SaveFileCheck.CheckFile(temporary, content) is { } why)
                 throw new IOException("the copy did not pass the check: " + why);
             File.Move(temporary, path, overwrite: true);

@@ -1,5 +1,6 @@
 using Daywage.Life;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Daywage.Desktop.Storage;
 
@@ -30,6 +31,19 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         (DaysTable, ["day", "age", "cash", "bank", "health", "food", .. CounterColumns.Split(", ")]),
         (PastLivesTable, ["number", "name", "age_reached", "days", "highest_cash", "ending", "ended_at"]),
     ];
+
+    /// <summary>
+    /// The smallest and largest number the days' table holds where a row is read as an int (every column but the
+    /// highest worth, a long): one pass SQLite makes itself. That every value is a whole number, never null,
+    /// the integrity check has already shown: the table's definition is the game's STRICT one.
+    /// </summary>
+    private static readonly string DaysRange = DaysRangeQuery();
+
+    private static string DaysRangeQuery()
+    {
+        var ints = string.Join(", ", Shapes.Single(s => s.Table == DaysTable).Columns.Where(c => c != "highest_worth"));
+        return $"SELECT min(min({ints})), max(max({ints})) FROM {DaysTable}";
+    }
 
     private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putLife, _putPastLife;
 
@@ -73,7 +87,11 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
     /// Reads the record of an open save, checking it as it goes: null and the record, or why the tables are
     /// not a life's record. Missing tables are an empty record. Also for checking a file before it is imported.
     /// </summary>
-    public static string? TryRead(SqliteConnection db, out StoredLifeRecord record)
+    /// <param name="keep">
+    /// False checks every row just the same but builds no record: for a check whose record would be thrown
+    /// away (the look before a save is opened for writing, a backup's copy, the comparison with a backup).
+    /// </param>
+    public static string? TryRead(SqliteConnection db, out StoredLifeRecord record, bool keep = true)
     {
         record = new StoredLifeRecord();
         try
@@ -82,30 +100,50 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
                 if (ShapeProblem(db, table, columns) is { } problem) return problem;
             var counters = new LifeCounters();
             if (Exists(db, LifeTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {LifeTable}"))
-                {
-                    counters.Started = Int(r[1]) != 0;
-                    counters.StartedAt = r[2] is long ms ? DateTimeOffset.FromUnixTimeMilliseconds(ms) : null;
-                    counters.FirstCalendarDay = Int(r[3]);
-                }
+                using (var c = Command(db, $"SELECT * FROM {LifeTable}"))
+                using (var r = c.ExecuteReader())
+                    while (r.Read())
+                    {
+                        counters.Started = Int(r, 1) != 0;
+                        counters.StartedAt = r.IsDBNull(2) ? null : DateTimeOffset.FromUnixTimeMilliseconds(Long(r, 2));
+                        counters.FirstCalendarDay = Int(r, 3);
+                    }
             if (Exists(db, DaysTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {DaysTable} ORDER BY day"))
-                {
-                    // Rows come in order of day, so the last one read leaves the latest counters.
-                    counters.DaysLived = Int(r[0]);
-                    (counters.EarnPresses, counters.JobPresses, counters.CrimePresses) = (Int(r[6]), Int(r[7]), Int(r[8]));
-                    (counters.Arrests, counters.Deaths, counters.VideosFinished) = (Int(r[9]), Int(r[10]), Int(r[11]));
-                    (counters.HighestCash, counters.HighestWorth) = (Int(r[12]), (long)r[13]!);
-                    record.PutDay(new DayRow(Int(r[0]), Int(r[1]), Int(r[2]), Int(r[3]), Int(r[4]), Int(r[5])), counters);
-                }
+            {
+                // Every day's row is checked in one pass SQLite makes itself: a long life holds tens of thousands.
+                using (var c = Command(db, DaysRange))
+                using (var r = c.ExecuteReader())
+                    if (r.Read() && !r.IsDBNull(0) && (Long(r, 0) < int.MinValue || Long(r, 1) > int.MaxValue))
+                        return "the life's record holds a value out of its range: a day's row";
+                if (keep) ReadDays(db, record);
+                // The latest day's row holds the life's counters.
+                using (var c = Command(db, $"SELECT * FROM {DaysTable} ORDER BY day DESC LIMIT 1"))
+                using (var r = c.ExecuteReader())
+                    while (r.Read())
+                    {
+                        counters.DaysLived = Int(r, 0);
+                        (counters.EarnPresses, counters.JobPresses, counters.CrimePresses) = (Int(r, 6), Int(r, 7), Int(r, 8));
+                        (counters.Arrests, counters.Deaths, counters.VideosFinished) = (Int(r, 9), Int(r, 10), Int(r, 11));
+                        (counters.HighestCash, counters.HighestWorth) = (Int(r, 12), Long(r, 13));
+                    }
+            }
             record.PutLife(counters);
             if (Exists(db, PastLivesTable))
-                foreach (var r in Rows(db, $"SELECT * FROM {PastLivesTable}"))
-                    record.PutPastLife(new PastLife(Int(r[0]), (string)r[1]!, Int(r[2]), Int(r[3]), Int(r[4]),
-                        (LifeEnding)Int(r[5]), DateTimeOffset.FromUnixTimeMilliseconds((long)r[6]!)));
+                using (var c = Command(db, $"SELECT * FROM {PastLivesTable}"))
+                using (var r = c.ExecuteReader())
+                    while (r.Read())
+                    {
+                        var life = new PastLife(Int(r, 0), Text(r, 1), Int(r, 2), Int(r, 3), Int(r, 4),
+                            (LifeEnding)Int(r, 5), DateTimeOffset.FromUnixTimeMilliseconds(Long(r, 6)));
+                        if (keep) record.PutPastLife(life);
+                    }
             return null;
         }
-        catch (Exception e) when (e is InvalidCastException or OverflowException or ArgumentOutOfRangeException or NullReferenceException)
+        catch (ArgumentOutOfRangeException)
+        {
+            return "the life's record holds a date no calendar has"; // past year 9999 or before year 1
+        }
+        catch (Exception e) when (e is InvalidCastException or OverflowException or NullReferenceException)
         {
             return "the life's record holds a value out of its range: " + e.Message;
         }
@@ -155,22 +193,42 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         return (long)c.ExecuteScalar()! > 0;
     }
 
-    private static List<object?[]> Rows(SqliteConnection db, string sql)
+    /// <summary>
+    /// The days' rows, checked already, through SQLite's own calls: one a value, where the ADO.NET reader makes
+    /// three or four (types and nulls), which for a full life is most of the time an open takes.
+    /// </summary>
+    private static void ReadDays(SqliteConnection db, StoredLifeRecord record)
     {
-        using var c = db.CreateCommand();
-        c.CommandText = sql;
-        using var r = c.ExecuteReader();
-        var rows = new List<object?[]>();
-        while (r.Read())
+        int rc = raw.sqlite3_prepare_v2(db.Handle, $"SELECT day, age, cash, bank, health, food FROM {DaysTable} ORDER BY day", out var statement);
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db.Handle).utf8_to_string(), rc);
+        using (statement)
         {
-            var row = new object?[r.FieldCount];
-            for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
-            rows.Add(row);
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                int Column(int i) => checked((int)raw.sqlite3_column_int64(statement, i));
+                record.PutDay(new DayRow(Column(0), Column(1), Column(2), Column(3), Column(4), Column(5)));
+            }
+            if (rc != raw.SQLITE_DONE) throw new SqliteException(raw.sqlite3_errmsg(db.Handle).utf8_to_string(), rc);
         }
-        return rows;
     }
 
-    private static int Int(object? v) => checked((int)(long)v!);
+    private static SqliteCommand Command(SqliteConnection db, string sql)
+    {
+        var c = db.CreateCommand();
+        c.CommandText = sql;
+        return c;
+    }
+
+    // Typed reads, each value as stored, never boxed: a value of another storage class (or a NULL where a
+    // number belongs) is refused as a cast of the boxed value was.
+    private static long Long(SqliteDataReader r, int i) => r.IsDBNull(i)
+        ? throw new NullReferenceException($"column {i} is null")
+        : r.GetFieldType(i) == typeof(long) ? r.GetInt64(i) : throw new InvalidCastException($"column {i} holds no integer");
+
+    private static int Int(SqliteDataReader r, int i) => checked((int)Long(r, i));
+
+    private static string Text(SqliteDataReader r, int i) => !r.IsDBNull(i) && r.GetFieldType(i) == typeof(string)
+        ? r.GetString(i) : throw new InvalidCastException($"column {i} holds no text");
 
     private static SqliteCommand Make(SqliteConnection db, string sql, int parameters)
     {

@@ -98,10 +98,28 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
     public IEnumerable<KeyValuePair<string, SaveValue>> Load() => _loaded;
 
+    /// <summary>An extra's tables in this save, written in each commit's transaction (see <see cref="ISqliteTables"/>).</summary>
+    public void AddTables(ISqliteTables tables)
+    {
+        _companions.Add(tables);
+        if (_db is not null) tables.Attach(_db);
+    }
+
+    private readonly List<ISqliteTables> _companions = [];
+
+    private bool CompanionsUnsaved
+    {
+        get
+        {
+            foreach (var c in _companions) if (c.HasUnsaved) return true;
+            return false;
+        }
+    }
+
     public void Commit(SaveChanges changes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (changes.IsEmpty && !Records.HasUnsaved && !Life.HasUnsaved) return;
+        if (changes.IsEmpty && !Records.HasUnsaved && !Life.HasUnsaved && !CompanionsUnsaved) return;
         if (_db is null && !TryOpenLate())
             throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
 
@@ -128,6 +146,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _needsCatchUp = false;
         Records.MarkSaved();
         Life.MarkSaved();
+        foreach (var c in _companions) c.MarkSaved();
         WriteProblem = null;
         if (_journalSync is { } sync)
         {
@@ -150,6 +169,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
         if (Records.HasUnsaved) Records.WriteAll(sql);
         if (_needsCatchUp || Life.HasUnsaved) Life.WriteUnsaved(_lifeSql!, everything: _needsCatchUp);
+        foreach (var c in _companions)
+            if (_needsCatchUp || c.HasUnsaved) c.WriteUnsaved(everything: _needsCatchUp);
         sql.Commit.ExecuteNonQuery();
     }
 
@@ -272,7 +293,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
 
         // Judge the file on a read-only connection first: closing a writing one would fold a foreign
-        // file's journal into it, and a file set aside must stay exactly as it was found.
+        // file's journal into it, and a file set aside must stay exactly as it was found. The life's record is
+        // checked and built by this look alone: the read-write open below, under the same folder lock a moment
+        // later, checks the rest of the file again but not the record, so a long life is read once.
         var found = Inspect();
         if (found.Unreadable is { } why)
         {
@@ -288,7 +311,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return;
         }
 
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
+        // A file set aside is not the one opened now: then this open reads whatever record is there itself.
+        bool recordRead = found.Unreadable is null;
+        var inspected = _lifeFound;
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate, readLife: !recordRead);
+        if (recordRead) _lifeFound = inspected;
         if (verdict.Refused is not null || verdict.Unreadable is not null)
         {
             // The folder is there but SQLite may not create or change files in it.
@@ -299,6 +326,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _loaded = verdict.Rows;
         Records.Fill(verdict.Records);
         _lifeFound.LoadInto(Life);
+        _lifeFound = new StoredLifeRecord(); // in Life now: a long life's days are not held twice
         _startedFromFile = true;
         if (!TryPrepareForWriting(out string? writeProblem))
             StartWaiting(writeProblem!);
@@ -338,11 +366,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
     }
 
     /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
-    private Verdict Inspect(bool immutable = false)
+    private Verdict Inspect(bool immutable = false, bool keepLife = true)
     {
         if (NotARegularFile(_path) is { } notAFile) return new([], [], notAFile, null);
         if (!File.Exists(_path)) return new([], [], null, null);
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable);
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable, keepLife);
         CloseDatabase();
         return verdict;
     }
@@ -389,7 +417,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return false;
         }
 
-        var found = Inspect();
+        var found = Inspect(keepLife: false);
         if (found.Refused is { } refusedRead)
         {
             WriteProblem = refusedRead;
@@ -429,7 +457,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         string? Refused);
 
     /// <summary>Opens the file and checks that it is a save: integrity, header, schema, every row.</summary>
-    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false)
+    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false, bool keepLife = true, bool readLife = true)
     {
         var rows = new List<KeyValuePair<string, SaveValue>>();
         var records = new List<(string, string, long?)>();
@@ -446,8 +474,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Pooling = false, // closing must really close the file, so it can be moved aside
             }.ToString());
             _db.Open();
+            if (mode == SqliteOpenMode.ReadOnly) SaveFileCheck.LeanCache(_db);
 
-            var content = new SaveContent();
+            var content = new SaveContent { KeepLife = keepLife, ReadLife = readLife };
             var why = SaveFileCheck.Check(_db, content);
             rows = content.Rows;
             records = content.Records;
@@ -494,12 +523,14 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Execute("COMMIT");
             }
             SqliteLifeRecord.CreateTables(_db!);
+            SaveTables.CreateMissing(_db!);
             // Start from an empty journal, with every page of the file already written: a later checkpoint
             // then only overwrites pages, and needs no room a full disk may no longer have. (Busy: another
             // program holds the save; the background sync folds the journal in later.)
             SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
             _sql = new Statements(_db!);
             _lifeSql = new SqliteLifeRecord(_db!);
+            foreach (var c in _companions) c.Attach(_db!);
             _journalSync = new JournalSync(_path);
             return true;
         }
@@ -567,6 +598,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _sql = null;
         _lifeSql?.Dispose();
         _lifeSql = null;
+        foreach (var c in _companions) c.Detach();
         _db?.Dispose();
         _db = null;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Daywage.Core;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
@@ -24,6 +25,21 @@ public static class LifeFeature
 
     /// <summary>Whether a screen name is one the game can open with the record in place.</summary>
     public static bool IsScreen(string name) => name == LifeScreen.Name;
+
+    /// <summary>
+    /// Every life of the record for the leaderboards, the highest cash first: the past ones with the day they
+    /// ended, and the one being played. Lines read "1. Ann: 24.1k$".
+    /// </summary>
+    public static IReadOnlyList<(string Title, string State)> RankedLives(LifeRecord record, SaveStore store)
+    {
+        var lives = record.PastLives
+            .Select(l => (Name: l.Name, Cash: l.HighestCash, Days: l.Days, State: $"{l.AgeReached} years old, ended {l.EndedAt.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture)}", Ended: l.EndedAt))
+            .ToList();
+        if (record.Counters.Started)
+            lives.Add((store.ReadText(SaveKeys.nuha), record.Counters.HighestCash, record.Counters.DaysLived, "This life, playing now", DateTimeOffset.MaxValue));
+        return [.. lives.OrderByDescending(l => l.Cash).ThenByDescending(l => l.Days).ThenByDescending(l => l.Ended)
+            .Select((l, i) => ($"{i + 1}. {(l.Name.Length == 0 ? "No name" : l.Name)}: {LifeScreen.Money(l.Cash)}", l.State))];
+    }
 
     private static void AddSection(Screen screen, Container body, string from)
     {

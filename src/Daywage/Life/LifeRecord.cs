@@ -75,7 +75,9 @@ public sealed class LifeRecord
     public void Load(IEnumerable<DayRow> days, LifeCounters? counters, IEnumerable<PastLife> pastLives)
     {
         _days.Clear();
-        _days.AddRange(days.OrderBy(d => d.Day));
+        // Sorted in place: a long life's days are not copied twice on the way in.
+        _days.AddRange(days);
+        _days.Sort(static (a, b) => a.Day.CompareTo(b.Day));
         _pastLives.Clear();
         _pastLives.AddRange(pastLives.OrderBy(l => l.Number));
         Counters = counters ?? new LifeCounters();
@@ -151,10 +153,12 @@ public sealed class LifeRecord
 /// <summary>A record as a backend keeps it in memory: what a reopened game loads.</summary>
 public sealed class StoredLifeRecord : ILifeRecordWriter
 {
-    private readonly SortedDictionary<int, DayRow> _days = [];
+    // In order of day, one row a day. A list, not a sorted map: a full life is tens of thousands of rows, which
+    // come in order (read back, or written one new day after another).
+    private readonly List<DayRow> _days = [];
     private readonly SortedDictionary<int, PastLife> _pastLives = [];
 
-    public IReadOnlyCollection<DayRow> Days => _days.Values;
+    public IReadOnlyCollection<DayRow> Days => _days;
     public LifeCounters? Counters { get; private set; }
     public IReadOnlyCollection<PastLife> PastLives => _pastLives.Values;
 
@@ -162,8 +166,27 @@ public sealed class StoredLifeRecord : ILifeRecordWriter
 
     public void PutDay(DayRow row, LifeCounters counters)
     {
-        _days[row.Day] = row;
+        PutDay(row);
         Counters = counters with { };
+    }
+
+    /// <summary>A day read back without the counters of its time (the reader puts the latest once, at the end).</summary>
+    public void PutDay(DayRow row)
+    {
+        if (_days.Count == 0 || _days[^1].Day < row.Day)
+        {
+            _days.Add(row);
+            return;
+        }
+        int at = _days.BinarySearch(row, DayOrder.Instance);
+        if (at >= 0) _days[at] = row;
+        else _days.Insert(~at, row);
+    }
+
+    private sealed class DayOrder : IComparer<DayRow>
+    {
+        public static readonly DayOrder Instance = new();
+        public int Compare(DayRow a, DayRow b) => a.Day.CompareTo(b.Day);
     }
 
     public void PutCounters(int latestDay, LifeCounters counters) => Counters = counters with { };

@@ -61,6 +61,14 @@ public sealed class LocalGameService : IGameService
     }
 
     public bool DebugLog { get; private set; }
+    /// <summary>The picture of an achievement, by its id, for the list; the game hands its own table in.</summary>
+    public Func<string, string?>? PictureOf { get; set; }
+
+    /// <summary>
+    /// The player's lives as the host ranks them, best first (title and state of each line), listed on the
+    /// leaderboards under the scores the game reported: a board shows what was played, not only what was sent.
+    /// </summary>
+    public Func<IReadOnlyList<(string Title, string State)>>? RankedLives { get; set; }
     public ListOverlay? Showing { get; private set; }
 
     public void EnableDebugLog() => DebugLog = true;
@@ -113,7 +121,7 @@ public sealed class LocalGameService : IGameService
         {
             bool done = _records.Unlocked.Contains(id);
             if (done) unlocked++;
-            o.AddLine(title, done ? "Unlocked" : "Locked: " + description, done);
+            o.AddLine(title, done ? "Unlocked" : "Locked: " + description, done, PictureOf?.Invoke(id));
         }
         o.Summary.Text = $"{unlocked} of {AchievementList.Count} unlocked";
         return o;
@@ -128,6 +136,11 @@ public sealed class LocalGameService : IGameService
             o.AddLine(title, has ? $"Your best: {best}$" : "No score yet", has);
         }
         o.Summary.Text = _signedIn ? "Signed in as the local player" : "Not signed in";
+        if (RankedLives?.Invoke() is { Count: > 0 } lives)
+        {
+            o.Lines.Add(new Label("Your lives, best first", TextStyle.Heading));
+            foreach (var (title, state) in lives) o.AddLine(title, state, highlighted: false);
+        }
         return o;
     }
 }
@@ -150,10 +163,18 @@ public sealed class ListOverlay : Overlay
         foreach (var h in Card.CloseButton.Handlers) h.Invoke();
     }
 
-    public void AddLine(string title, string state, bool highlighted)
+    public void AddLine(string title, string state, bool highlighted, string? picture = null)
     {
-        var row = Lines.Add(new Column { Card = true, Padding = 8, Spacing = 2 });
-        row.Add(new Label(title, TextStyle.Body));
-        row.Add(new Label(state, TextStyle.Small) { Color = highlighted ? Colors.Green : Colors.Default });
+        var card = Lines.Add(new Column { Card = true, Padding = 8, Spacing = 2 });
+        Container text = card;
+        if (picture is not null)
+        {
+            // Locked ones show theirs in the plain text colour, unlocked ones in the accent.
+            var row = card.Add(new Row { Spacing = 10 });
+            row.Add(new Picture(picture, 30, highlighted ? PictureTone.Accent : PictureTone.Text));
+            text = row.Add(new Column { Spacing = 2 });
+        }
+        text.Add(new Label(title, TextStyle.Body));
+        text.Add(new Label(state, TextStyle.Small) { Color = highlighted ? Colors.Green : Colors.Default });
     }
 }

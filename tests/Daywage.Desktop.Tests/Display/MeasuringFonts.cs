@@ -12,11 +12,9 @@ public sealed unsafe class MeasuringFonts : IDisposable
     public MeasuringFonts()
     {
         _baked = UiAtlas.Bake(EmbeddedFont.Regular, EmbeddedFont.Bold) ?? throw new InvalidOperationException("Could not read the UI font");
-        int n = _baked.Count / 2;
-        var font = new Font { BaseSize = GameFont.AtlasSize, GlyphCount = n, GlyphPadding = UiAtlas.Padding, Glyphs = _baked.Glyphs, Recs = _baked.Recs };
         // As the window makes them (UiAtlas.Upload): TrueType faces, their memory the atlas's.
-        Regular = new GameFont(font, owned: true, _baked.RegularName).Shared();
-        Bold = new GameFont(font with { Glyphs = _baked.Glyphs + n, Recs = _baked.Recs + n }, owned: true, _baked.BoldName).Shared();
+        Regular = new GameFont(_baked.RegularFont(), owned: true, _baked.RegularName).Shared();
+        Bold = new GameFont(_baked.BoldFont(), owned: true, _baked.BoldName).Shared();
     }
 
     internal GameFont Regular { get; }

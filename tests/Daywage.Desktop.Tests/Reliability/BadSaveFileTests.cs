@@ -40,6 +40,9 @@ public sealed class BadSaveFileTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(Path.Combine(_folder.Path, aside)));
         Assert.Contains(game.Log.Lines, l => l.Contains($"could not be read ({why}", StringComparison.Ordinal));
         Assert.Empty(game.Store.Snapshot());
+        // Nothing of the file kept aside comes along, its life's record neither.
+        Assert.Empty(game.Storage.Life.Days);
+        Assert.Empty(game.Storage.Life.PastLives);
         Assert.True(game.Storage.OnDisk);
     }
 
