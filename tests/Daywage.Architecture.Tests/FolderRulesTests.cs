@@ -35,7 +35,7 @@ public class FolderRulesTests
         ["extras watch, never reach into a rule script"] = (Extras, RuleScripts()),
     };
 
-    [Theory(Skip = "Fails until the engine takes its key table and backends know no life record")]
+    [Theory]
     [MemberData(nameof(Edges))]
     public void No_edge_points_the_wrong_way(string rule)
     {
@@ -55,6 +55,43 @@ public class FolderRulesTests
         from type in result.FailingTypes ?? Enumerable.Empty<IType>()
         orderby type.FullName, target
         select "  " + type.FullName + " -> " + target;
+
+    /// <summary>
+    /// Constants (a key, a screen's name) are copied into the code that uses them and leave no edge in
+    /// the compiled code, so the source is read as well: a folder names no namespace it may not use.
+    /// </summary>
+    [Theory]
+    [InlineData("src/Daywage/Platform", "the engine knows no game")]
+    [InlineData("src/Daywage/Core", "the rules know no extra")]
+    [InlineData("src/Daywage/Earning", "the rules know no extra")]
+    [InlineData("src/Daywage/Body", "the rules know no extra")]
+    [InlineData("src/Daywage/Purchases", "the rules know no extra")]
+    [InlineData("src/Daywage/Bank", "the rules know no extra")]
+    [InlineData("src/Daywage/Ads", "the rules know no extra")]
+    [InlineData("src/Daywage/Setup", "the rules know no extra")]
+    [InlineData("src/Daywage/Screens", "the screens know no extra")]
+    public void No_source_file_names_a_namespace_it_may_not_use(string folder, string rule)
+    {
+        var forbidden = Forbidden[rule].To;
+        var pattern = new System.Text.RegularExpressions.Regex(
+            @"\b(" + string.Join("|", forbidden.Select(System.Text.RegularExpressions.Regex.Escape)) + @")\b(?!\.Tests)");
+        var root = RepositoryRoot();
+        var found =
+            from file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories)
+            let lines = File.ReadAllLines(file)
+            from i in Enumerable.Range(0, lines.Length)
+            where pattern.IsMatch(lines[i])
+            select $"  {Path.GetRelativePath(root, file)}:{i + 1}: {lines[i].Trim()}";
+        var edges = found.ToList();
+        Assert.True(edges.Count == 0, rule + ":\n" + string.Join("\n", edges));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Daywage.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("The repository is not above " + AppContext.BaseDirectory);
+    }
 
     [Fact]
     public void The_rule_scripts_are_found()

@@ -16,6 +16,32 @@ internal static unsafe class CoverageTexture
     private const int One = 1;
     private const int Red = 0x1903;
 
+    /// <summary>
+    /// A texture of a one-byte coverage image (its mipmaps made already), drawn as tinted alpha and filtered
+    /// smoothly. The image stays the caller's to free.
+    /// </summary>
+    public static Texture2D Upload(Image coverage, out int bytesPerPixel)
+    {
+        var texture = Raylib.LoadTextureFromImage(coverage);
+        bytesPerPixel = 1;
+        if (!DrawAsAlpha(texture))
+        {
+            // No swizzle here: the same coverage as white with alpha, at twice the size.
+            Raylib.UnloadTexture(texture);
+            var grey = Raylib.GenImageColor(coverage.Width, coverage.Height, new Color(0, 0, 0, 0));
+            Raylib.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
+            var from = (byte*)coverage.Data;
+            var to = (byte*)grey.Data;
+            for (int i = 0; i < coverage.Width * coverage.Height; i++) (to[2 * i], to[2 * i + 1]) = ((byte)255, from[i]);
+            Raylib.ImageMipmaps(&grey);
+            texture = Raylib.LoadTextureFromImage(grey);
+            Raylib.UnloadImage(grey);
+            bytesPerPixel = 2;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
     /// <summary>False where the system's OpenGL could not be reached or is older than 3.3.</summary>
     public static bool DrawAsAlpha(Texture2D texture)
     {

@@ -44,7 +44,7 @@ internal static class SaveFileCheck
     /// Every table a save may hold. Anything else in the schema (another table, a view, a trigger, an
     /// index) is refused: a whole-file copy would carry it into the live save, and a trigger runs on our writes.
     /// </summary>
-    public static readonly IReadOnlyList<string> Tables = [ValuesTable, RecordsTable, .. SqliteLifeRecord.Tables];
+    public static IReadOnlyList<string> Tables => [ValuesTable, RecordsTable, .. SqliteLifeRecord.Tables, .. SaveTables.Declared.Select(t => t.Name)];
 
     // Storage codes of the type column; fixed so reordering the enum can never reinterpret old saves.
     public const long IntCode = 0, FloatCode = 1, TextCode = 2;
@@ -76,6 +76,7 @@ internal static class SaveFileCheck
                 return $"it has save format {version}, not {SqliteSaveBackend.SchemaVersion}";
             if (ForeignObject(db) is { } foreign) return $"it holds {foreign}, which no save has";
             if (SaveSchema.DefinitionProblem(db) is { } definition) return definition;
+            if (BoundsProblem(db) is { } beyond) return beyond;
             if (into.ReadLife)
             {
                 if (SqliteLifeRecord.TryRead(db, out var life, into.KeepLife) is { } lifeProblem) return lifeProblem;
@@ -90,9 +91,9 @@ internal static class SaveFileCheck
                     if (r.IsDBNull(0) || r.IsDBNull(1)) return "a row has no key or type";
                     string key = r.GetString(0);
                     var expected = SaveKeys.TypeOf(key);
-                    if (expected is null && fromOutside) return $"it holds '{key}', which is not a value of this game";
+                    if (expected is null && fromOutside) return $"it holds '{Printable.Of(key)}', which is not a value of this game";
                     if (!TryDecode(r.GetInt64(1), r.GetString(3), r, out var value))
-                        return $"the value of '{key}' is out of range or not of its type";
+                        return $"the value of '{Printable.Of(key)}' is out of range or not of its type";
                     if (expected is { } type && type != value.Type) return $"'{key}' holds {Words(value.Type)} instead of {Words(type)}";
                     into.Rows.Add(new(key, value));
                 }
@@ -113,6 +114,31 @@ internal static class SaveFileCheck
         {
             return "a value could not be read: " + e.Message;
         }
+    }
+
+    /// <summary>Far past any text the game writes (a name has 20 characters): a longer one is refused unread.</summary>
+    public const int MaxTextLength = 10_000;
+    /// <summary>Far past the rows a life makes (about 24,000 days from 18 to the age limit).</summary>
+    public const int MaxLifeRows = 100_000;
+
+    /// <summary>
+    /// Values beyond anything a player could reach, found by SQLite before a row is read: a file holding
+    /// one is no save of this game, and reading it whole would hold up the game for seconds.
+    /// </summary>
+    private static string? BoundsProblem(SqliteConnection db)
+    {
+        using (var text = Command(db, $"SELECT key FROM {ValuesTable} WHERE typeof(value) = 'text' AND length(value) > {MaxTextLength} LIMIT 1"))
+            if (text.ExecuteScalar() is string key) return $"the value of '{Printable.Of(key)}' is longer than any the game writes";
+        foreach (var table in SqliteLifeRecord.Tables)
+        {
+            if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
+            if ((long)Scalar(db, $"SELECT count(*) FROM {table}")! > MaxLifeRows)
+                return "the life's record holds more rows than any life makes";
+        }
+        if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE name = '{SqliteLifeRecord.PastLivesTable}'")! > 0
+            && Scalar(db, $"SELECT 1 FROM {SqliteLifeRecord.PastLivesTable} WHERE length(name) > {MaxTextLength} LIMIT 1") is not null)
+            return "the life's record holds a name longer than any the game writes";
+        return null;
     }
 
     private static string Words(SaveKeyType type) => type switch
@@ -188,7 +214,7 @@ internal static class SaveFileCheck
             string type = r.GetString(0), name = r.GetString(1);
             bool listed = false;
             foreach (var table in Tables) listed |= type == "table" && name == table;
-            if (!listed) return $"the {type} '{name}'";
+            if (!listed) return $"the {type} '{Printable.Of(name)}'";
         }
         return null;
     }

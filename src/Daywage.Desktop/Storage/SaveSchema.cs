@@ -38,6 +38,9 @@ internal static class SaveSchema
         foreach (var (table, definition) in SqliteLifeRecord.Definitions)
             if (found.TryGetValue(table, out var sql) && !Same(sql, definition))
                 return $"its table {table} is not that of a life's record";
+        foreach (var (table, definition) in SaveTables.Declared)
+            if (found.TryGetValue(table, out var sql) && !Same(sql, definition))
+                return $"its table {table} is not that of a save";
         return null;
     }
 

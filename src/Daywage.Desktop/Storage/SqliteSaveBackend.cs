@@ -98,10 +98,28 @@ public sealed class SqliteSaveBackend : ISaveBackend
 
     public IEnumerable<KeyValuePair<string, SaveValue>> Load() => _loaded;
 
+    /// <summary>An extra's tables in this save, written in each commit's transaction (see <see cref="ISqliteTables"/>).</summary>
+    public void AddTables(ISqliteTables tables)
+    {
+        _companions.Add(tables);
+        if (_db is not null) tables.Attach(_db);
+    }
+
+    private readonly List<ISqliteTables> _companions = [];
+
+    private bool CompanionsUnsaved
+    {
+        get
+        {
+            foreach (var c in _companions) if (c.HasUnsaved) return true;
+            return false;
+        }
+    }
+
     public void Commit(SaveChanges changes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (changes.IsEmpty && !Records.HasUnsaved && !Life.HasUnsaved) return;
+        if (changes.IsEmpty && !Records.HasUnsaved && !Life.HasUnsaved && !CompanionsUnsaved) return;
         if (_db is null && !TryOpenLate())
             throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
 
@@ -128,6 +146,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _needsCatchUp = false;
         Records.MarkSaved();
         Life.MarkSaved();
+        foreach (var c in _companions) c.MarkSaved();
         WriteProblem = null;
         if (_journalSync is { } sync)
         {
@@ -150,6 +169,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
         if (Records.HasUnsaved) Records.WriteAll(sql);
         if (_needsCatchUp || Life.HasUnsaved) Life.WriteUnsaved(_lifeSql!, everything: _needsCatchUp);
+        foreach (var c in _companions)
+            if (_needsCatchUp || c.HasUnsaved) c.WriteUnsaved(everything: _needsCatchUp);
         sql.Commit.ExecuteNonQuery();
     }
 
@@ -502,12 +523,14 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Execute("COMMIT");
             }
             SqliteLifeRecord.CreateTables(_db!);
+            SaveTables.CreateMissing(_db!);
             // Start from an empty journal, with every page of the file already written: a later checkpoint
             // then only overwrites pages, and needs no room a full disk may no longer have. (Busy: another
             // program holds the save; the background sync folds the journal in later.)
             SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
             _sql = new Statements(_db!);
             _lifeSql = new SqliteLifeRecord(_db!);
+            foreach (var c in _companions) c.Attach(_db!);
             _journalSync = new JournalSync(_path);
             return true;
         }
@@ -575,6 +598,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         _sql = null;
         _lifeSql?.Dispose();
         _lifeSql = null;
+        foreach (var c in _companions) c.Detach();
         _db?.Dispose();
         _db = null;
     }

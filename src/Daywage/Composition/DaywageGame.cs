@@ -1,3 +1,4 @@
+using Daywage.Core;
 using Daywage.Guidance;
 using Daywage.Life;
 using Daywage.Platform;
@@ -52,7 +53,8 @@ public sealed class DaywageGame
         options ??= new GameOptions();
         var extensions = new ScreenExtensions();
         var screens = LifeFeature.Screens(options.Screens ?? ScreenCatalog.Builder(options.TestControls), life, options.Clock);
-        var engine = new GameEngine(store, backend, services, extensions.Around(screens), options.Overlays, options.Notices);
+        var engine = new GameEngine(store, backend, services, extensions.Around(screens), options.Overlays, options.Notices,
+            ScreenNames.menu_reg);
         // Guidance joins each screen first, so its scripts follow the screen's own and its tips see the
         // screen's own widgets; the host's sections and the way to the life's record come after.
         var guidance = options.Guidance ? new GameGuidance(extensions, engine) : null;

@@ -1,7 +1,8 @@
-namespace Daywage.Core;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Daywage.Platform;
 
-/// <summary>The one type a save key holds for good.</summary>
-public enum SaveKeyType { Int, Float, Text }
+namespace Daywage.Core;
 
 /// <summary>Every key the game stores. Writes of any other key, or of a key with another type, throw.</summary>
 public static class SaveKeys
@@ -141,4 +142,9 @@ public static class SaveKeys
 
     /// <summary>The type of a listed key, or null for a key the game does not know.</summary>
     public static SaveKeyType? TypeOf(string key) => All.TryGetValue(key, out var t) ? t : null;
+
+    /// <summary>A store of this game's keys is what a store built without a table of its own holds.</summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The game hands its keys to the engine it ships with; the engine must not name them.")]
+    internal static void HandToStores() => SaveStore.DefaultKeys ??= All;
 }

@@ -43,7 +43,7 @@ public sealed class LifeRecorder : ISaveCompanion
             record.BeginLife(null, first, Today(CalendarDay - first));
         }
         _dead = _setUp > 0 && !LifeGoesOn(s);
-        engine.Companion = this;
+        engine.AddCompanion(this);
         engine.Reported += OnReported;
         engine.ScreenOpened += OnScreenOpened;
         if (engine.Services.Ads is IAdOutcomes ads) ads.VideoEnded += OnVideoEnded;

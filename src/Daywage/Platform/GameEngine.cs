@@ -17,13 +17,12 @@ public sealed record GameServices(
 /// </summary>
 public sealed class GameEngine
 {
-    public const string LaunchScreen = "menu_reg";
-
     private enum InputKind { Press, Release }
     private readonly Queue<(InputKind Kind, Button Button)> _input = new();
     private readonly Func<string, Screen> _buildScreen;
     private readonly Dictionary<Type, object> _runLong = [];
     private readonly ISaveBackend _backend;
+    private readonly string? _launchScreen;
     private string? _requested;
     private bool _backPending;
     private bool _storeReplaced;
@@ -34,9 +33,11 @@ public sealed class GameEngine
 
     /// <param name="overlays">Pass the stack the services were built with, when they show overlays.</param>
     /// <param name="notices">Pass the notices the services were built with, when they post notices.</param>
+    /// <param name="launchScreen">The screen every start opens first (and a replaced store reopens).</param>
     public GameEngine(SaveStore store, ISaveBackend backend, GameServices services, Func<string, Screen> buildScreen,
-        OverlayStack? overlays = null, Notices? notices = null)
+        OverlayStack? overlays = null, Notices? notices = null, string? launchScreen = null)
     {
+        _launchScreen = launchScreen;
         Store = store;
         Overlays = overlays ?? new OverlayStack();
         Notices = notices ?? new Notices();
@@ -92,10 +93,31 @@ public sealed class GameEngine
     public event Action<Outcome>? Reported;
 
     /// <summary>Data kept beside the store and committed with it; it may wait to be written when no key changed.</summary>
-    public ISaveCompanion? Companion { get; set; }
+    public void AddCompanion(ISaveCompanion companion) => _companions.Add(companion);
+
+    private readonly List<ISaveCompanion> _companions = [];
+
+    private bool CompanionsUnsaved
+    {
+        get
+        {
+            for (int i = 0; i < _companions.Count; i++) if (_companions[i].HasUnsaved) return true;
+            return false;
+        }
+    }
+
+    private void CompanionsBeforeCommit()
+    {
+        if (_companions.Count == 0) return;
+        var changes = Store.PeekChanges();
+        for (int i = 0; i < _companions.Count; i++) _companions[i].BeforeCommit(changes);
+    }
 
     /// <summary>Opens the launch screen with the next tick.</summary>
     public void Launch() => RequestScreen(LaunchScreen);
+
+    /// <summary>The screen a start opens first, as the game that built the engine gave it.</summary>
+    public string LaunchScreen => _launchScreen ?? throw new InvalidOperationException("This engine was given no launch screen.");
 
     /// <summary>
     /// Puts another life in place of the store's (a restore or an import, already on disk). The open screen's
@@ -192,8 +214,8 @@ public sealed class GameEngine
     {
         try
         {
-            Companion?.BeforeCommit(Store.PeekChanges());
-            Store.Commit(_backend, Companion?.HasUnsaved == true);
+            CompanionsBeforeCommit();
+            Store.Commit(_backend, CompanionsUnsaved);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -271,7 +293,7 @@ public sealed class GameEngine
 
     private void CommitChanges(float frameTime)
     {
-        bool companion = Companion?.HasUnsaved == true;
+        bool companion = CompanionsUnsaved;
         if (!Store.HasChanges && !companion) return;
         if (SaveProblem is not null)
         {
@@ -280,8 +302,8 @@ public sealed class GameEngine
         }
         try
         {
-            Companion?.BeforeCommit(Store.PeekChanges());
-            Store.Commit(_backend, companion || Companion?.HasUnsaved == true);
+            CompanionsBeforeCommit();
+            Store.Commit(_backend, companion || CompanionsUnsaved);
             if (SaveProblem is not null)
             {
                 Services.Log.Write("Saving works again.");

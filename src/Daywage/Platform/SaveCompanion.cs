@@ -16,6 +16,29 @@ public interface ISaveCompanion
     void BeforeCommit(SaveChanges changes);
 }
 
+/// <summary>
+/// Tables an extra keeps beside the save's keys, in the save itself. The backend writes them inside each
+/// commit's transaction, after the keys, and tells them when the transaction went through; a failed commit
+/// leaves them unsaved for the retry.
+/// </summary>
+public interface ISaveTables
+{
+    bool HasUnsaved { get; }
+
+    /// <summary>Writes what is unsaved; with <paramref name="everything"/>, all of it (a save written anew).</summary>
+    void WriteUnsaved(bool everything);
+
+    /// <summary>The commit went through: what was written is saved.</summary>
+    void MarkSaved();
+}
+
+/// <summary>Tables an extra keeps in a <see cref="MemoryBackend"/>: in memory, as committed.</summary>
+public interface IMemoryTables : ISaveTables
+{
+    /// <summary>What a game opening the save anew would find: only what was committed.</summary>
+    IMemoryTables Reopened();
+}
+
 /// <summary>An ad service that also tells watchers (never the game's scripts) how each video ended.</summary>
 public interface IAdOutcomes
 {

@@ -1,6 +1,7 @@
-using Daywage.Core;
-
 namespace Daywage.Platform;
+
+/// <summary>The one type a save key holds for good.</summary>
+public enum SaveKeyType { Int, Float, Text }
 
 /// <summary>One stored value; which field counts follows <see cref="Type"/>.</summary>
 public readonly record struct SaveValue(SaveKeyType Type, int Int, float Float, string Text)
@@ -31,10 +32,26 @@ public interface ISaveBackend : IDisposable
 /// <summary>The game's memory: an in-memory typed map that tracks what changed since the last commit.</summary>
 public sealed class SaveStore
 {
+    private readonly IReadOnlyDictionary<string, SaveKeyType> _keys;
     private readonly Dictionary<string, SaveValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private readonly SaveChanges _pending = new();
     private bool _erased;
+
+    /// <summary>A store of the game's own keys (see <see cref="DefaultKeys"/>).</summary>
+    public SaveStore()
+        : this(DefaultKeys ?? throw new InvalidOperationException("No key table to build the store with."))
+    {
+    }
+
+    /// <param name="keys">Every key the store may hold, with its type: writes of any other throw.</param>
+    public SaveStore(IReadOnlyDictionary<string, SaveKeyType> keys) => _keys = keys;
+
+    /// <summary>The key table of a store built without one; the game's assembly hands its own when it loads.</summary>
+    public static IReadOnlyDictionary<string, SaveKeyType>? DefaultKeys { get; set; }
+
+    /// <summary>The type of a key of this store, or null for a key it does not hold.</summary>
+    public SaveKeyType? TypeOf(string key) => _keys.TryGetValue(key, out var t) ? t : null;
 
     /// <summary>Raised by EraseAll, so guards that restore values know a new game began.</summary>
     public int EraseCount { get; private set; }
@@ -108,7 +125,7 @@ public sealed class SaveStore
     public void Load(IEnumerable<KeyValuePair<string, SaveValue>> entries)
     {
         foreach (var (key, value) in entries)
-            if (SaveKeys.TypeOf(key) == value.Type) _values[key] = value;
+            if (TypeOf(key) == value.Type) _values[key] = value;
     }
 
     /// <summary>
@@ -133,9 +150,9 @@ public sealed class SaveStore
         _dirty.Add(key);
     }
 
-    private static void Require(string key, SaveKeyType type)
+    private void Require(string key, SaveKeyType type)
     {
-        var actual = SaveKeys.TypeOf(key);
+        var actual = TypeOf(key);
         if (actual is null) throw new ArgumentException($"'{key}' is not a save key.", nameof(key));
         if (actual != type) throw new ArgumentException($"Save key '{key}' holds {actual}, not {type}.", nameof(key));
     }
@@ -145,31 +162,37 @@ public sealed class SaveStore
 public sealed class MemoryBackend : ISaveBackend
 {
     private readonly Dictionary<string, SaveValue> _stored = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, IMemoryTables> _tables = [];
+    private readonly List<ISaveTables> _companions = [];
 
     public MemoryBackend() { }
 
-    /// <summary>A save that is already there, with no life's record beside it.</summary>
+    /// <summary>A save that is already there, with no tables of the extras beside it.</summary>
     public MemoryBackend(IEnumerable<KeyValuePair<string, SaveValue>> stored)
     {
         foreach (var (k, v) in stored) _stored[k] = v;
     }
 
-    /// <summary>The life's record of the game playing on this backend, written with each commit.</summary>
-    public Life.LifeRecord Life { get; } = new();
-    /// <summary>The record as committed: what a reopened game starts from.</summary>
-    public Life.StoredLifeRecord StoredLife { get; private set; } = new();
     public int Commits { get; private set; }
     public IReadOnlyDictionary<string, SaveValue> Stored => _stored;
     public IEnumerable<KeyValuePair<string, SaveValue>> Load() => _stored.ToArray();
+
+    /// <summary>An extra's tables in this save (made empty on first use); written with every commit.</summary>
+    public T Tables<T>() where T : class, IMemoryTables, new()
+    {
+        if (_tables.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        Add(made);
+        return made;
+    }
+
     public void Commit(SaveChanges changes)
     {
         if (changes.Erased) _stored.Clear();
         foreach (var (k, v) in changes.Entries) _stored[k] = v;
-        if (Life.HasUnsaved)
-        {
-            Life.WriteUnsaved(StoredLife);
-            Life.MarkSaved();
-        }
+        foreach (var c in _companions)
+            if (c.HasUnsaved) c.WriteUnsaved(everything: false);
+        foreach (var c in _companions) c.MarkSaved();
         Commits++;
     }
 
@@ -177,9 +200,15 @@ public sealed class MemoryBackend : ISaveBackend
     public MemoryBackend Reopen()
     {
         var reopened = new MemoryBackend(_stored);
-        StoredLife.LoadInto(reopened.Life);
-        reopened.Life.WriteUnsaved(reopened.StoredLife, everything: true);
+        foreach (var tables in _tables.Values) reopened.Add(tables.Reopened());
         return reopened;
     }
+
     public void Dispose() { }
+
+    private void Add(IMemoryTables tables)
+    {
+        _tables[tables.GetType()] = tables;
+        _companions.Add(tables);
+    }
 }

@@ -12,7 +12,8 @@ public readonly record struct KeyLabel(JobKey Key, Label Label);
 /// double pay, the calendar, the missing-prerequisite panel and the money ladder, all on the held values the
 /// last frame read. Each job is this template with the constants of its row.
 /// </summary>
-public abstract class JobScript : BusinessScript
+[HeldFields(typeof(JobKey), nameof(Held))]
+public abstract partial class JobScript : BusinessScript
 {
     // Calendar and rents, held by every job.
     public int dney, month, hodov;
@@ -125,85 +126,5 @@ public abstract class JobScript : BusinessScript
     private readonly struct HeldValues(JobScript script) : IJobValues
     {
         public int Of(JobKey key) => script.Held(key);
-    }
-
-    /// <summary>The held value of a key.</summary>
-    public ref int Held(JobKey key)
-    {
-        switch (key)
-        {
-            case JobKey.Money: return ref Money;
-            case JobKey.Cl_2x: return ref Cl_2x;
-            case JobKey.Basinst: return ref Basinst;
-            case JobKey.timeins: return ref timeins;
-            case JobKey.Basmin: return ref Basmin;
-            case JobKey.timemine: return ref timemine;
-            case JobKey.Basstore: return ref Basstore;
-            case JobKey.timestore: return ref timestore;
-            case JobKey.Bascas: return ref Bascas;
-            case JobKey.timecas: return ref timecas;
-            case JobKey.Baspark: return ref Baspark;
-            case JobKey.timeserverpark: return ref timeserverpark;
-            case JobKey.Basbit: return ref Basbit;
-            case JobKey.timebitc: return ref timebitc;
-            case JobKey.Bassoc: return ref Bassoc;
-            case JobKey.timesoc: return ref timesoc;
-            case JobKey.dney: return ref dney;
-            case JobKey.month: return ref month;
-            case JobKey.hodov: return ref hodov;
-            case JobKey.Basment: return ref Basment;
-            case JobKey.timebas: return ref timebas;
-            case JobKey.Basrent: return ref Basrent;
-            case JobKey.timerant: return ref timerant;
-            case JobKey.presidentachiv: return ref presidentachiv;
-            default: return ref Flags.Held(this, key);
-        }
-    }
-
-    // The flags live in a second switch so the one above stays readable.
-    private static class Flags
-    {
-        public static ref int Held(JobScript j, JobKey key)
-        {
-            switch (key)
-            {
-                case JobKey.Basshos: return ref j.Basshos;
-                case JobKey.BasMath: return ref j.BasMath;
-                case JobKey.Basbicy: return ref j.Basbicy;
-                case JobKey.Bassecond: return ref j.Bassecond;
-                case JobKey.basdriv: return ref j.basdriv;
-                case JobKey.Basmoto: return ref j.Basmoto;
-                case JobKey.Bashigh: return ref j.Bashigh;
-                case JobKey.Bascar: return ref j.Bascar;
-                case JobKey.Bascoleege: return ref j.Bascoleege;
-                case JobKey.Basbus: return ref j.Basbus;
-                case JobKey.Basapart: return ref j.Basapart;
-                case JobKey.basprog: return ref j.basprog;
-                case JobKey.Bashos: return ref j.Bashos;
-                case JobKey.Bastruck: return ref j.Bastruck;
-                case JobKey.Basvilla: return ref j.Basvilla;
-                case JobKey.Baslimo: return ref j.Baslimo;
-                case JobKey.baslav: return ref j.baslav;
-                case JobKey.Baspent: return ref j.Baspent;
-                case JobKey.Basuniver: return ref j.Basuniver;
-                case JobKey.basacco: return ref j.basacco;
-                case JobKey.Basbmans: return ref j.Basbmans;
-                case JobKey.Bashele: return ref j.Bashele;
-                case JobKey.basmana: return ref j.basmana;
-                case JobKey.knife: return ref j.knife;
-                case JobKey.gun: return ref j.gun;
-                case JobKey.shotgun: return ref j.shotgun;
-                case JobKey.rifle: return ref j.rifle;
-                case JobKey.explo: return ref j.explo;
-                case JobKey.atom: return ref j.atom;
-                case JobKey.bethief: return ref j.bethief;
-                case JobKey.intethirf: return ref j.intethirf;
-                case JobKey.masterthif: return ref j.masterthif;
-                case JobKey.Beginwep: return ref j.Beginwep;
-                case JobKey.inteweap: return ref j.inteweap;
-                case JobKey.masterw: return ref j.masterw;
-                default: throw new ArgumentOutOfRangeException(nameof(key), key, null);
-            }
-        }
     }
 }
