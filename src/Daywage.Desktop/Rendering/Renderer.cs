@@ -321,11 +321,12 @@ internal sealed partial class Renderer
             // never covers the face it came from) or beside the cash figure.
             float x = Math.Clamp(anchor.Right - w - 14, 4, Layout.Width - 4 - w);
             float cy = Math.Max(size, (f.Anchor is null ? anchor.Y + anchor.H / 2 : anchor.Y - size * 0.75f) - rise);
-            var edge = Theme.Fade(Theme.Shadow.A == 0 ? new Color(0, 0, 0, 255) : new Color(0, 0, 0, 200), alpha);
+            // An edge of the background's colour keeps it readable over any card or face beneath.
+            var edge = Theme.Fade(Theme.Background, alpha);
             for (int dx = -1; dx <= 1; dx += 2)
                 for (int dy = -1; dy <= 1; dy += 2)
                     DrawLine(_bold, f.Text, 0, f.Text.Length, x + dx * 1.2f, cy + dy * 1.2f, size, edge);
-            DrawLine(_bold, f.Text, 0, f.Text.Length, x, cy, size, Theme.Fade(Theme.Gold, alpha));
+            DrawLine(_bold, f.Text, 0, f.Text.Length, x, cy, size, Theme.Fade(Theme.Current.Picture(PictureTone.Warning), alpha));
         }
     }
 
