@@ -223,6 +223,8 @@ internal static class DesktopHost
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(loop.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
+            var misfits = renderer.Misfits;
+            Console.Out.WriteLine($"texts drawn cut or broken: {misfits.Count}" + (misfits.Count > 0 ? " (" + string.Join(" | ", misfits) + ")" : ""));
         }
         unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
         palette = theme.Current; // the message after the window closes keeps the player's look
@@ -249,6 +251,8 @@ internal static class DesktopHost
             HostSections = extensions => extensions.Add(ScreenNames.setting, display.AddSection),
         });
         var (engine, extensions, guidance) = (game.Engine, game.Extensions, game.Guidance!);
+        // Closed on an arrest or a death, the game opens there again after the launch.
+        Resume.StakesResume.Join(engine, extensions, storage.Sqlite);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);

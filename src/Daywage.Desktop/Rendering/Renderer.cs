@@ -189,6 +189,7 @@ internal sealed partial class Renderer
             }
         }
         block.Fit(font, shown, l.Bounds.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
+        if (block.Clipped || block.BrokeWord) _misfits.Add(shown);
         float lineHeight = Layout.LineHeight(l.Style) * TextScale * block.Size / size;
         // A paragraph starts at the top of its lines, so a spare line kept for wrapping falls below the text.
         var box = l.Lines > 1 && l.Align != TextAlign.Center ? l.Bounds with { H = block.Count * lineHeight } : l.Bounds;
@@ -269,6 +270,7 @@ internal sealed partial class Renderer
         }
         var block = Block(b);
         block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
+        if (block.Clipped || block.BrokeWord) _misfits.Add(b.Text);
         float lineHeight = block.Size * 1.2f;
         bool icon = b.Style == ButtonStyle.Video;
         float iconW = icon ? size * 0.8f + 8 : 0;
@@ -514,6 +516,11 @@ internal sealed partial class Renderer
     private Theme Theme { get; }
 
     private float TextScale => Theme.TextSize?.Scale ?? 1;
+
+    private readonly HashSet<string> _misfits = [];
+
+    /// <summary>Every text drawn cut or with a word broken across lines since the start (for --stats and its tests).</summary>
+    public IReadOnlyCollection<string> Misfits => _misfits;
 
     /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
     internal static void Arrange(GameEngine engine, Theme theme)
