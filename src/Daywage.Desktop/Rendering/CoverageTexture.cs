@@ -28,8 +28,7 @@ internal static unsafe class CoverageTexture
         {
             // No swizzle here: the same coverage as white with alpha, at twice the size.
             Raylib.UnloadTexture(texture);
-            var grey = Raylib.GenImageColor(coverage.Width, coverage.Height, new Color(0, 0, 0, 0));
-            Raylib.ImageFormat(&grey, PixelFormat.UncompressedGrayAlpha);
+            var grey = Zeroed(coverage.Width, coverage.Height, PixelFormat.UncompressedGrayAlpha);
             var from = (byte*)coverage.Data;
             var to = (byte*)grey.Data;
             for (int i = 0; i < coverage.Width * coverage.Height; i++) (to[2 * i], to[2 * i + 1]) = ((byte)255, from[i]);
@@ -40,6 +39,17 @@ internal static unsafe class CoverageTexture
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
+    }
+
+    /// <summary>
+    /// A zeroed image of one byte a pixel (or two, grey and alpha), allocated at that size: raylib's
+    /// GenImageColor + ImageFormat pass through a four-byte image and a float buffer of sixteen bytes a pixel.
+    /// raylib's MemAlloc clears what it gives.
+    /// </summary>
+    public static Image Zeroed(int width, int height, PixelFormat format)
+    {
+        int bytes = format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+        return new Image { Data = Raylib.MemAlloc((uint)(width * height * bytes)), Width = width, Height = height, Mipmaps = 1, Format = format };
     }
 
     /// <summary>False where the system's OpenGL could not be reached or is older than 3.3.</summary>

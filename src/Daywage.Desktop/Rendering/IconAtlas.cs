@@ -99,8 +99,7 @@ internal sealed unsafe class IconAtlas : IDisposable
         cellW += 2 * Padding;
         cellH += 2 * Padding;
         int rows = (codepoints.Length + Columns - 1) / Columns;
-        var image = Raylib.GenImageColor(Columns * cellW, rows * cellH, new Color(0, 0, 0, 0));
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedGrayscale);
+        var image = CoverageTexture.Zeroed(Columns * cellW, rows * cellH, PixelFormat.UncompressedGrayscale);
         var to = (byte*)image.Data;
         var source = new Rectangle[codepoints.Length];
         var offset = new Vector2[codepoints.Length];

@@ -11,6 +11,8 @@ internal sealed class SaveContent
 {
     public List<KeyValuePair<string, SaveValue>> Rows { get; } = [];
     public List<(string Kind, string Id, long? Score)> Records { get; } = [];
+    /// <summary>The rows of the extras' declared tables the file holds, by table, as SQLite gave them.</summary>
+    public Dictionary<string, List<object?[]>> Extras { get; } = new(StringComparer.Ordinal);
     public StoredLifeRecord Life { get; set; } = new();
     /// <summary>False for a check that only needs the verdict and the values: the record is checked, not built.</summary>
     public bool KeepLife { get; init; } = true;
@@ -104,6 +106,7 @@ internal static class SaveFileCheck
                 while (r.Read())
                     into.Records.Add((r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetInt64(2)));
             }
+            ReadExtras(db, into);
             return null;
         }
         catch (SqliteException e) when (IsDamaged(e))
@@ -113,6 +116,25 @@ internal static class SaveFileCheck
         catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
         {
             return "a value could not be read: " + e.Message;
+        }
+    }
+
+    /// <summary>The extras' tables, a few rows each (their definitions were checked), so a replace carries them along.</summary>
+    private static void ReadExtras(SqliteConnection db, SaveContent into)
+    {
+        foreach (var (table, _) in SaveTables.Declared)
+        {
+            if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
+            var rows = new List<object?[]>();
+            using var read = Command(db, $"SELECT * FROM {table}");
+            using var r = read.ExecuteReader();
+            while (r.Read())
+            {
+                var row = new object?[r.FieldCount];
+                for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
+                rows.Add(row);
+            }
+            into.Extras[table] = rows;
         }
     }
 
@@ -129,7 +151,7 @@ internal static class SaveFileCheck
     {
         using (var text = Command(db, $"SELECT key FROM {ValuesTable} WHERE typeof(value) = 'text' AND length(value) > {MaxTextLength} LIMIT 1"))
             if (text.ExecuteScalar() is string key) return $"the value of '{Printable.Of(key)}' is longer than any the game writes";
-        foreach (var table in SqliteLifeRecord.Tables)
+        foreach (var table in (IEnumerable<string>)[.. SqliteLifeRecord.Tables, .. SaveTables.Declared.Select(t => t.Name)])
         {
             if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
             if ((long)Scalar(db, $"SELECT count(*) FROM {table}")! > MaxLifeRows)

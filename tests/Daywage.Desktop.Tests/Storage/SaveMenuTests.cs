@@ -169,7 +169,8 @@ public sealed class SaveMenuTests : IDisposable
             for (int i = 0; i < 3; i++) { other.Engine.Press(rest); other.Ticks(1); }
             SaveTransfer.Export(other.Storage, Path.Combine(_other.Path, "bob.daywage"));
         }
-        var bobsDays = Reliability.SaveImportTests.ReadLife(_other.Path).Days;
+        var (bobsDays, bobsCounters, _) = Reliability.SaveImportTests.ReadLife(_other.Path);
+        int bobsHighest = bobsCounters.HighestCash;
         DiskGame.Live(_folder.Path, "Ann", 60);
         using (var game = new DiskGame(_folder.Path, "game", saveMenu: true))
         {
@@ -184,10 +185,36 @@ public sealed class SaveMenuTests : IDisposable
             Assert.Equal("game", game.Engine.Screen.Name);
             Assert.Equal(Reliability.SaveImportTests.Read(_other.Path).Best, game.Storage.Records.BestScores.OrderBy(kv => kv.Key)); // no old best came back
             Assert.Equal(bobsDays, game.Storage.Life.Days);
+            // The record follows the new life from here: its next day holds Bob's cash, not what Ann had.
+            game.Engine.Press(game.Engine.Screen.ButtonRunning<Daywage.Earning.day_van>());
+            game.Ticks(1);
+            Assert.Equal((bobsDays[^1].Day + 1, 40), (game.Storage.Life.Days[^1].Day, game.Storage.Life.Days[^1].Cash));
+            Assert.Equal(bobsHighest, game.Storage.Life.Counters.HighestCash);
         }
         using var again = new DiskGame(_folder.Path, "game");
         Assert.Equal(40, again.Store.ReadInt(SaveKeys.Money));
-        Assert.Equal(bobsDays, again.Storage.Life.Days);
+        Assert.Equal(bobsDays, again.Storage.Life.Days.SkipLast(1));
+    }
+
+    [Fact]
+    public void A_life_imported_as_it_was_left_on_the_arrest_opens_on_the_arrest()
+    {
+        DiskGame.Live(_other.Path, "Bob", 4321);
+        string file = Path.Combine(_other.Path, "bob.daywage");
+        using (var other = new DiskGame(_other.Path, "Arest"))
+        {
+            other.Ticks(1);
+            SaveTransfer.Export(other.Storage, file); // as it stands on the arrest
+        }
+        using (var c = Sql.Connect(file)) Assert.Equal("Arest", c.Scalar("SELECT screen FROM desktop_resume"));
+        DiskGame.Live(_folder.Path, "Ann", 100);
+        using (var game = new DiskGame(_folder.Path, "game", saveMenu: true))
+        {
+            game.Menu!.FileDropped(file);
+            game.Press("Replace");
+            game.Ticks(4);
+            Assert.Equal(("Bob", "Arest"), (game.Store.ReadText(SaveKeys.nuha), game.Engine.Screen.Name));
+        }
     }
 
     [Fact]
