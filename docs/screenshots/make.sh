@@ -18,10 +18,11 @@ for theme in dark light high-contrast; do
         dir=$work/$theme-$text
         mkdir -p "$dir"
         printf '{"textScalePercent": %s, "theme": "%s"}\n' "$text" "$theme" >"$dir/preferences.json"
-        # A new life, 30 taps in, so the cash and the next step show a game under way.
+        # A new life, 30 taps in, so the cash and the next step show a game under way (and the taps' "+N$"
+        # has faded).
         presses=$(for i in $(seq 30); do printf -- '--press Earn '; done)
         # shellcheck disable=SC2086
-        $game --data-dir "$dir" --size "$size" --screen instrukce --press Start $presses --frames 60 \
+        $game --data-dir "$dir" --size "$size" --screen instrukce --press Start $presses --frames 90 \
             --screenshot "$work/game-$theme-$text.png" 2>/dev/null
         for screen in jobbs Transprortschop Dead Arest; do
             $game --data-dir "$dir" --size "$size" --screen $screen --frames 20 --screenshot "$work/$screen-$theme-$text.png" 2>/dev/null

@@ -317,16 +317,18 @@ internal sealed partial class Renderer
             if (!f.Active) continue;
             var anchor = f.Anchor is { } a ? a.Bounds : _cashFigure?.Bounds ?? new Rect(0, 60, Layout.Width, 40);
             var (rise, alpha) = feedback.Motion(f);
-            float size = 24 * TextScale;
+            float size = 22 * TextScale;
             float w = _bold.Measure(f.Text, size);
-            float x = Math.Clamp(anchor.X + anchor.W / 2 - w / 2, 4, Layout.Width - 4 - w);
-            // It starts just above a button (it never covers the face it came from) or on the cash figure.
-            float cy = Math.Max(size, (f.Anchor is null ? anchor.Y + anchor.H / 2 : anchor.Y - size * 0.9f) - rise);
-            var edge = Theme.Fade(Theme.Shadow.A == 0 ? new Color(0, 0, 0, 255) : new Color(0, 0, 0, 200), alpha);
+            // At the right end, where cards keep their numbers clear of the edge: just above the button (it
+            // never covers the face it came from) or beside the cash figure.
+            float x = Math.Clamp(anchor.Right - w - 14, 4, Layout.Width - 4 - w);
+            float cy = Math.Max(size, (f.Anchor is null ? anchor.Y + anchor.H / 2 : anchor.Y - size * 0.75f) - rise);
+            // An edge of the background's colour keeps it readable over any card or face beneath.
+            var edge = Theme.Fade(Theme.Background, alpha);
             for (int dx = -1; dx <= 1; dx += 2)
                 for (int dy = -1; dy <= 1; dy += 2)
                     DrawLine(_bold, f.Text, 0, f.Text.Length, x + dx * 1.2f, cy + dy * 1.2f, size, edge);
-            DrawLine(_bold, f.Text, 0, f.Text.Length, x, cy, size, Theme.Fade(Theme.Gold, alpha));
+            DrawLine(_bold, f.Text, 0, f.Text.Length, x, cy, size, Theme.Fade(Theme.Current.Picture(PictureTone.Warning), alpha));
         }
     }
 

@@ -174,6 +174,36 @@ public sealed class SaveImportTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(beside, Directory.GetFiles(outside.Path).Order().ToArray());
     }
 
+    [Fact]
+    public void A_replace_refused_after_the_check_leaves_the_old_save_whole_and_saving_goes_on()
+    {
+        FullLife(_other.Path, 1);
+        using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
+        FullLife(_folder.Path, 500);
+        var before = Read(_folder.Path);
+
+        using (var game = new DiskGame(_folder.Path))
+        {
+            // Another program takes the save's write lock between the check and the write.
+            using (var foreign = Sql.Connect(_folder.SaveFile))
+            {
+                foreign.Execute("BEGIN EXCLUSIVE");
+                var result = SaveTransfer.Replace(game.Storage, ExportFile, "before an import");
+                Assert.StartsWith("The file could not be copied in: ", result.Refusal);
+                foreign.Execute("ROLLBACK");
+            }
+            game.Store.WriteInt(SaveKeys.Money, 77);
+            game.Ticks(1);
+            Assert.Null(game.Engine.SaveProblem);
+        }
+
+        var after = Read(_folder.Path);
+        Assert.Equal(before.Values.Where(kv => kv.Key != SaveKeys.Money).OrderBy(kv => kv.Key),
+            after.Values.Where(kv => kv.Key != SaveKeys.Money).OrderBy(kv => kv.Key));
+        Assert.Equal(77, after.Values[SaveKeys.Money].Int);
+        Assert.Equal(before.Unlocked, after.Unlocked);
+    }
+
     /// <summary>The same save, table by table and row by row, in a file of another text encoding.</summary>
     private static void CopyWithEncoding(string from, string to, string encoding)
     {
