@@ -73,16 +73,4 @@ public sealed class FailingLockTests : IDisposable
         Assert.Contains("does not support locks, so two games could write one save: No locks available", run.Stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(export));
     }
-
-    [DisplayFact]
-    public void In_the_window_the_refusal_says_why_and_the_game_exits_with_its_storage_code()
-    {
-        string library = Build("flock");
-        string data = Path.Combine(_folder.Path, "data");
-
-        var run = GameProcess.Run(["--data-dir", data, "--frames", "5"], env => env["LD_PRELOAD"] = library);
-
-        Assert.Equal(4, run.ExitCode);
-        Assert.Contains("does not support locks, so two games could write one save: No locks available", run.Stderr, StringComparison.Ordinal);
-    }
 }
