@@ -18,8 +18,9 @@
 #      (--frames 1) and time to the first drawn frame, in turn; the fair reference also joins part 1.
 #   5. A long life: saves of 1, 10,000 and 24,120 days (bench/Daywage.Benchmarks make-save, the game's own
 #      tables): the native game's first frame and one-frame peak resident set with each, in turn; then 20 s at
-#      60 frames a second on the longest with a backup every second (--backup-every 1 --stats): the frames
-#      that made a backup, the longest of them and the collections after start-up.
+#      60 frames a second on the longest, Earn tapped four times a second, with a backup every second
+#      (--backup-every 1 --stats): the frames that made a backup, the backup's own step on the frame loop,
+#      and the collections after start-up.
 #
 # usage: bench/measure-window.sh [ROUNDS]      (default 3; about 80 s a round; 0 measures the pacing alone)
 #        PARTS=45 bench/measure-window.sh 3    (only the parts named; all five by default)
@@ -312,21 +313,26 @@ peak_one_frame() { # command...
     tail -1 "$out"
 }
 
+# On a display of its own: the one-frame peak (PEAK_KB), then the first frame of a second start (FIRST_MS).
+peak_and_first() { # command...
+    display_up
+    PEAK_KB=$(peak_one_frame "$@")
+    app_up "$@"
+    app_down
+    display_down
+}
+
 if [ "$ROUNDS" -gt 0 ] && part 4; then
     echo "== the native game against the fair reference: one-frame peak RSS and first frame; $ROUNDS rounds"
     declare -A ONE
     for r in $(seq "$ROUNDS"); do
         for member in game fair; do
-            display_up
             if [ $member = game ]; then
-                p=$(peak_one_frame "$GAME_AOT" --screen game --data-dir "$WORK/one-$r")
-                app_up "$GAME_AOT" --stats --screen game --data-dir "$WORK/first-$r"
+                peak_and_first "$GAME_AOT" --stats --screen game --data-dir "$WORK/one-$r"
             else
-                p=$(peak_one_frame "$FAIR_AOT")
-                app_up "$FAIR_AOT" --first-frame
+                peak_and_first "$FAIR_AOT" --first-frame
             fi
-            app_down
-            display_down
+            p=$PEAK_KB
             ONE[$member-peak]+="$p "; ONE[$member-first]+="$FIRST_MS "
             printf '  %-5s peak rss (--frames 1) %7s kB   first frame %5s ms\n' "$member" "$p" "$FIRST_MS"
         done
@@ -355,11 +361,8 @@ if [ "$ROUNDS" -gt 0 ] && part 5; then
         for days in 1 10000 24120; do
             # Each run gets a copy of the save (and its launch backup, once made), so no run finds another's.
             rm -rf "$WORK/run"; cp -r "$WORK/life-$days" "$WORK/run"
-            display_up
-            p=$(peak_one_frame "$GAME_AOT" --screen game --data-dir "$WORK/run")
-            app_up "$GAME_AOT" --stats --screen game --data-dir "$WORK/run"
-            app_down
-            display_down
+            peak_and_first "$GAME_AOT" --stats --screen game --data-dir "$WORK/run"
+            p=$PEAK_KB
             LIFE[$days-peak]+="$p "; LIFE[$days-first]+="$FIRST_MS "
             printf '  %5s days: peak rss (--frames 1) %7s kB   first frame %5s ms\n' "$days" "$p" "$FIRST_MS"
         done
@@ -370,10 +373,17 @@ if [ "$ROUNDS" -gt 0 ] && part 5; then
         p=$(life "$days-peak") f=$(life "$days-first")
         echo " median, $days days: peak $p kB ($(awk -v a="$p" -v b="$base_peak" 'BEGIN { printf "%+.1f MiB", (a - b) / 1024 }')), first frame $f ms ($(awk -v a="$f" -v b="$base_first" 'BEGIN { printf "%.2fx", a / b }'))"
     done
-    echo " 20 s at 60 frames a second on 24,120 days with a backup every second:"
+    echo " 20 s at 60 frames a second on 24,120 days, Earn tapped four times a second, a backup every second:"
     rm -rf "$WORK/run"; cp -r "$WORK/life-24120" "$WORK/run"
     display_up
-    "$GAME_AOT" --full-rate --stats --screen game --backup-every 1 --frames 1200 --data-dir "$WORK/run" 2>/dev/null \
-        | grep -E "^(frames|gc|allocated)" | sed 's/^/   /'
+    "$GAME_AOT" --full-rate --stats --screen game --backup-every 1 --data-dir "$WORK/run" >"$WORK/stall" 2>/dev/null &
+    APP=$!
+    window=$(xdotool search --sync --onlyvisible --name '^Daywage$' | head -1)
+    sleep 1
+    # A backup follows only a commit that changed something: the taps give each second its commits.
+    for _ in $(seq 80); do tap "$window" 225 236; sleep 0.15; done
+    kill -TERM "$APP"; wait "$APP" 2>/dev/null || true
+    APP=""
+    grep -E "^(frames|gc|allocated)" "$WORK/stall" | sed 's/^/   /'
     display_down
 fi

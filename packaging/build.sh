@@ -31,6 +31,9 @@ publish() { # rid: publishes with the platform's profile, prints the folder
     echo "$PWD/$project/bin/publish/$1"
 }
 
+# The pictures' font is built into the program; its licence travels beside it.
+icons_licence=src/Daywage.Desktop/Assets/Icons/LICENSE.txt
+
 # Files are copied by name: the publish folders also hold symbols and managed pdbs that players don't need.
 linux() {
     local from name dir
@@ -45,6 +48,7 @@ linux() {
     strip --strip-unneeded --remove-section=.comment --remove-section=.note "$dir/libe_sqlite3.so"
     install -m 644 packaging/icons/daywage-{48,128,256}.png "$dir/icons/"
     install -m 755 packaging/install.sh "$dir/"
+    install -m 644 "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
     # The manual page, written by the program from its own option table, dated like the build.
     SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct)} "$from/daywage" --write-manual "$dir" >&2
     chmod 644 "$dir/daywage.6"
@@ -87,6 +91,7 @@ windows() {
     mkdir -p "$dir"
     # The whole precompiled folder: the exe, the runtime and assemblies beside it, raylib and SQLite; no symbols.
     (cd "$from" && find . -type f ! -name '*.pdb' -exec cp --parents -t "$dir" {} +)
+    cp "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
     (cd "$stage" && zip -qr -X "$out/$name.zip" "$name")
 }
 
@@ -121,6 +126,7 @@ macos() { # rid
     chmod 755 "$app/MacOS/daywage"
     sed "s/@VERSION@/$version/g" packaging/macos/Info.plist >"$app/Info.plist"
     icns "$app/Resources/daywage.icns"
+    cp "$icons_licence" "$app/Resources/LICENSE-MaterialIcons.txt"
     (cd "$stage/$name" && zip -qr -X -y "$out/$name.zip" Daywage.app)
 }
 

@@ -12,18 +12,21 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 started=$SECONDS
 
-packages=(wine wine64 xvfb xauth xdotool x11-apps imagemagick sqlite3 unzip)
-missing=()
-for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-    echo "Installing: ${missing[*]}"
+# Wine with what it recommends (its X11 driver's extensions, OpenGL): as a player's Wine would be.
+wine_packages=(wine wine64)
+packages=(xvfb xauth xdotool x11-apps imagemagick sqlite3 unzip)
+installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
+missing=() missing_wine=()
+for p in "${packages[@]}"; do installed "$p" || missing+=("$p"); done
+for p in "${wine_packages[@]}"; do installed "$p" || missing_wine+=("$p"); done
+if [ ${#missing[@]} -gt 0 ] || [ ${#missing_wine[@]} -gt 0 ]; then
+    echo "Installing: ${missing[*]} ${missing_wine[*]}"
     sudo=""
     [ "$(id -u)" -ne 0 ] && sudo="sudo"
     export DEBIAN_FRONTEND=noninteractive
     $sudo apt-get update -qq
-    $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}"
+    [ ${#missing[@]} -eq 0 ] || $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}"
+    [ ${#missing_wine[@]} -eq 0 ] || $sudo apt-get install -y -qq "${missing_wine[@]}"
 fi
 
 zip=$(ls artifacts/packages/daywage-*-win-x64.zip)

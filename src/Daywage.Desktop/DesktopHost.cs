@@ -6,6 +6,8 @@ using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Window;
 using System.Diagnostics;
+using Daywage.Guidance;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
@@ -67,6 +69,7 @@ internal static class DesktopHost
         NativeHeap.KeepLargeBlocksApart();
         // Baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
+        IconAtlas.StartBaking();
         Input.MouseButtonQueue.BeginLocating();
         try
         {
@@ -83,6 +86,7 @@ internal static class DesktopHost
             {
             }
             if (fonts.IsCompletedSuccessfully) fonts.Result.Baked?.Dispose();
+            IconAtlas.DropBaked();
         }
     }
 
@@ -189,7 +193,10 @@ internal static class DesktopHost
         var engine = game.Engine;
         var theme = game.Display.Theme;
         var layout = new FrameLayout(theme);
-        var renderer = new Renderer(regular, bold, shapes, theme);
+        using var icons = IconAtlas.Load();
+        if (icons is null) log.Write("The pictures' font could not be read; the screens show no pictures.");
+        else if (o.Stats) Console.Out.WriteLine($"icon atlas {icons.Count} glyphs, {icons.Bytes} bytes");
+        var renderer = new Renderer(regular, bold, shapes, theme, icons, game.Feedback);
         using var picture = new PictureCache();
         var stats = new FrameStats();
         var script = new ScriptedRun(o);
@@ -216,6 +223,8 @@ internal static class DesktopHost
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(loop.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
+            var misfits = renderer.Misfits;
+            Console.Out.WriteLine($"texts drawn cut or broken: {misfits.Count}" + (misfits.Count > 0 ? " (" + string.Join(" | ", misfits) + ")" : ""));
         }
         unsaved = saved ? null : engine.SaveProblem ?? "unknown error";
         palette = theme.Current; // the message after the window closes keeps the player's look
@@ -231,7 +240,7 @@ internal static class DesktopHost
         var overlays = new OverlayStack();
         var notices = new Notices();
         var ads = new LocalAdService(callbacks, overlays);
-        var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records);
+        var gameService = new LocalGameService(callbacks, overlays, notices, storage.Records) { PictureOf = PictureTable.OfAchievement };
         var browser = new Services.SystemBrowser(log);
         var services = new GameServices(ads, gameService, new SystemRandom(), log, browser, callbacks);
         var display = new DisplaySettings(preferences, o.DataDir, log, scale => new TextFit(scale, measure));
@@ -242,6 +251,8 @@ internal static class DesktopHost
             HostSections = extensions => extensions.Add(ScreenNames.setting, display.AddSection),
         });
         var (engine, extensions, guidance) = (game.Engine, game.Extensions, game.Guidance!);
+        // Closed on an arrest or a death, the game opens there again after the launch.
+        Resume.StakesResume.Join(engine, extensions, storage.Sqlite);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);
@@ -249,6 +260,6 @@ internal static class DesktopHost
         if (o.BackupEvery is { } every && backedUp is not null) backedUp.Interval = TimeSpan.FromSeconds(every);
         // Already logged by the storage; the player hears it on the first screen, or reads it on the restore list.
         if (!saveMenu.ShowRestoreIfNeeded() && storage.Notice is { } notice) notices.Show(notice, 8f);
-        return new WindowGame(engine, ads, browser, guidance, display, saveMenu, new SoundCues(engine), backedUp);
+        return new WindowGame(engine, ads, browser, guidance, display, saveMenu, new SoundCues(engine), backedUp, new TapFeedback().Listen(engine));
     }
 }

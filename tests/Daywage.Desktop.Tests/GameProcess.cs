@@ -40,6 +40,21 @@ internal sealed class GameProcess
     public static string[] Command() =>
         PublishedExecutable is not null ? [ExecutablePath] : [DotnetHost(), ExecutablePath];
 
+    /// <summary>
+    /// Runs the game on a virtual display of its own (xvfb-run), for a display set up as no other test's is:
+    /// <paramref name="serverArgs"/> go to Xvfb, <paramref name="setup"/> (shell) runs on the display first.
+    /// -noreset, or the server would drop what the setup left when its only client goes.
+    /// </summary>
+    public static Result RunOnOwnDisplay(string serverArgs, string setup, IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-noreset " + serverArgs, "sh", "-c", setup + " && exec \"$@\"", "sh" })
+            psi.ArgumentList.Add(a);
+        foreach (var a in Command().Concat(args)) psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi) ?? throw new InvalidOperationException("Could not start xvfb-run.");
+        return Finish(game);
+    }
+
     public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
     {
         var published = PublishedExecutable is not null;

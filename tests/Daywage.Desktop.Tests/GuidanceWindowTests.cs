@@ -31,8 +31,7 @@ public sealed class GuidanceWindowTests : IDisposable
         var run = GameProcess.Run(["--data-dir", data, "--screen", "game", "--frames", "20", "--screenshot", shot]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
 
-        var screen = ScreenCatalog.Build("game");
-        Layout.Arrange(screen);
+        var screen = WindowScreen.Build("game");
         var bars = screen.Find("vitals")!.Children.SelectMany(c => c.Children).OfType<Bar>().ToList();
         var picture = Picture.Load(shot);
         // Inside the filled part of each bar, below its highlight strip.
@@ -44,8 +43,7 @@ public sealed class GuidanceWindowTests : IDisposable
     [PointerFact]
     public void Resting_the_pointer_on_a_term_shows_its_explanation_beside_it_and_a_plain_label_shows_none()
     {
-        var screen = ScreenCatalog.Build("game");
-        Layout.Arrange(screen);
+        var screen = WindowScreen.Build("game");
         var labels = screen.Widgets().OfType<Label>().ToList();
         var boosts = labels.First(l => l.Text == "Boosts");
         var plain = labels.First(l => l.Text == "Your cash");

@@ -134,8 +134,7 @@ public sealed class QuickInputWindowTests : IDisposable
     /// <summary>The window pixel of the first widget of a screen that matches; it must be in the first view.</summary>
     private static (int X, int Y) Where(string screenName, Func<Widget, bool> match)
     {
-        var screen = ScreenCatalog.Build(screenName);
-        Layout.Arrange(screen);
+        var screen = WindowScreen.Build(screenName);
         var widget = screen.Widgets().First(match);
         Assert.True(widget.Bounds.Bottom < Layout.Height - 80, $"{widget} is out of the first view of \"{screenName}\"");
         return Layout.WindowPoint(widget, Layout.Width, Layout.Height);

@@ -21,6 +21,9 @@ public sealed class RefusedStartWindowTests : IDisposable
     [InlineData("Escape")]
     [InlineData("OK")]
     [InlineData("the close control")]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    [InlineData("SIGHUP")]
     public void The_refusal_shows_its_sentence_in_a_small_window_that_closes(string closeWith)
     {
         using var holder = new DiskGame(_folder.Path);
@@ -47,8 +50,13 @@ public sealed class RefusedStartWindowTests : IDisposable
                     // The button's middle; a click with no hold time, as a touchpad taps.
                     Xdotool("mousemove", "--window", id, "376", "234", "click", "1");
                     break;
-                default:
+                case "the close control":
                     window.RequestClose();
+                    break;
+                default:
+                    // A stop signal closes it as its close control does, with the same exit.
+                    using (var kill = System.Diagnostics.Process.Start("kill", ["-s", closeWith[3..], game.Id.ToString(CultureInfo.InvariantCulture)]))
+                        kill.WaitForExit();
                     break;
             }
             Assert.True(game.WaitForExit(10_000), $"The window stayed open after {closeWith}.");

@@ -96,7 +96,9 @@ public sealed class WindowTests : IDisposable
         var data = Path.Combine(_dir, "kept-data");
         Picture Run(string name, params string[] more)
         {
-            var run = GameProcess.Run(["--data-dir", data, "--frames", "20", "--screenshot", Shot(name), "--screen", "game", .. more]);
+            // Long enough for a press's "+N$" to have faded (the kept picture is compared once nothing moves),
+            // short of the second after which the video buttons come on.
+            var run = GameProcess.Run(["--data-dir", data, "--frames", "45", "--screenshot", Shot(name), "--screen", "game", .. more]);
             Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}: {run.Stderr}");
             return Picture.Load(Shot(name));
         }
@@ -258,8 +260,7 @@ public sealed class WindowTests : IDisposable
 
     private string Pointer(string buttonText, Func<int, int, string[][]> steps)
     {
-        var screen = ScreenCatalog.Build("game");
-        Layout.Arrange(screen);
+        var screen = WindowScreen.Build("game");
         var button = screen.Widgets().OfType<Button>().Single(b => b.Text == buttonText);
         var (x, y) = Layout.WindowPoint(button, Layout.Width, Layout.Height);
         return Pointer("pointer", "game", steps(x, y));

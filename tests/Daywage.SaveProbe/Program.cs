@@ -10,7 +10,7 @@ using Daywage.SaveProbe;
 // open DIR:   opens the folder like the game does, says "open", and holds it until stdin closes or a line comes.
 // backups DIR: commits a tick and makes a backup, over and over, printing each tick once its backup is made.
 // imports DIR FROM: puts each save file of the folder FROM in place of the save in turn, over and over,
-//             printing each file's name once it is in. Both run until killed.
+//             printing "in NAME" once a file is in, "refused NAME" once one was refused. Both run until killed.
 if (args.Length is < 2 or > 4 || (args[0] == "imports") != (args.Length == 3)) return Usage();
 var log = new MemoryLog(line => Console.Error.WriteLine(line));
 try
@@ -90,9 +90,9 @@ static void Imports(SaveStorage storage, string from)
     {
         foreach (var file in files)
         {
+            // What a window would say, once the replace has given its answer.
             var result = SaveTransfer.Replace(storage, file, "probe", backUpCurrent: false);
-            if (!result.Succeeded) throw new IOException(result.Refusal);
-            Console.Out.WriteLine(Path.GetFileName(file));
+            Console.Out.WriteLine((result.Succeeded ? "in " : "refused ") + Path.GetFileName(file));
         }
     }
 }

@@ -55,6 +55,15 @@ internal sealed record Palette
     /// <summary>The faint light laid over a face (its top shine, a plain button's hover).</summary>
     public required Color Sheen { get; init; }
 
+    /// <summary>The colour a picture of a tone is tinted.</summary>
+    public Color Picture(PictureTone tone) => tone switch
+    {
+        PictureTone.Text => Text,
+        PictureTone.Danger => Danger,
+        PictureTone.Warning => VitalLow,
+        _ => Accent,
+    };
+
     public ButtonColors Button(ButtonStyle style) => style switch
     {
         ButtonStyle.Primary => Primary,

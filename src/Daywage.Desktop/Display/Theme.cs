@@ -82,5 +82,9 @@ internal sealed class Theme
     public static Color Darken(Color c, float t) => new(
         (byte)(c.R * (1 - t)), (byte)(c.G * (1 - t)), (byte)(c.B * (1 - t)), c.A);
 
+    /// <summary>A colour a share of the way to another.</summary>
+    public static Color Mix(Color a, Color b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), a.A);
+
     public static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0, 1)));
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Daywage.Desktop.Display;
 using Daywage.Desktop.Input;
 using Daywage.Desktop.Rendering;
 using Daywage.Desktop.Services;
@@ -80,7 +81,9 @@ internal sealed class FrameLoop
     {
         var engine = _game.Engine;
         var before = engine.HasScreen ? engine.Screen : null;
+        _game.Feedback.ReducedMotion = _game.Display.Theme.ReducedMotion;
         engine.Tick(dt);
+        _game.Feedback.Step(dt);
         _ticks++;
         if (_game.Browser.TakeFailure() is { } browserFailure) engine.Notices.Show(browserFailure, 6f);
         Listen(now);
@@ -93,7 +96,7 @@ internal sealed class FrameLoop
         // Scrolling glides every tick, whatever else is moving, so it is stepped before the checks.
         bool gliding = Input.Animate(dt);
         return gliding || engine.HadActivity || engine.HasPendingInput || engine.Overlays.Animates
-            || engine.Notices.Animates || _game.Ads.IsBusy
+            || engine.Notices.Animates || _game.Ads.IsBusy || _game.Feedback.Animating
             || (engine.HasScreen && !ReferenceEquals(before, engine.Screen));
     }
 

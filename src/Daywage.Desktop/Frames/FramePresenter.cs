@@ -15,6 +15,7 @@ internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, Pictu
     private readonly FrameSignature _signature = new();
     private double _presentedAt = double.NegativeInfinity;
     private bool _forcePresent = true;
+    private int _feedbackVersion;
 
     /// <summary>A pressed button shows its flash: the host keeps the full rate until it ends.</summary>
     public bool Flashing => _signature.Flashing;
@@ -37,6 +38,16 @@ internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, Pictu
         renderer.Tip = tooltips.Shown;
         // Once a frame: the fingerprint and the drawing read the same places.
         layout.Arrange(engine);
+        if (renderer.Feedback is { } feedback)
+        {
+            // Moving feedback is drawn every frame; still feedback (reduced motion) only when it appears or goes.
+            _signature.Animating = feedback.Moving;
+            if (feedback.Version != _feedbackVersion)
+            {
+                _feedbackVersion = feedback.Version;
+                picture.Invalidate();
+            }
+        }
         _signature.Take(engine, input, width, height, caretOn);
         bool kept = picture.Valid && picture.Width == width && picture.Height == height;
         bool changed = !kept || !_signature.Unchanged;

@@ -45,6 +45,9 @@ internal sealed class FrameSignature
     /// <summary>A pressed button shows its flash: the host keeps the full rate until it ends.</summary>
     public bool Flashing { get; private set; }
 
+    /// <summary>Something drawn over the widgets moves by time (a press's "+N$", a shake): draw every frame.</summary>
+    public bool Animating { get; set; }
+
     /// <summary>The kept picture shows this frame exactly.</summary>
     public bool Unchanged => _value != 0 && _value == _drawnValue;
 
@@ -80,7 +83,7 @@ internal sealed class FrameSignature
         _nowFrame = Mix(frame, (ulong)_nowCount);
         ulong h = _nowFrame;
         for (int i = 0; i < _nowCount; i++) h = Mix(h, _now[i].Hash);
-        bool animates = engine.Notices.Current is not null || engine.Overlays.Animates;
+        bool animates = Animating || engine.Notices.Current is not null || engine.Overlays.Animates;
         _value = animates ? 0 : h == 0 ? 1 : h;
     }
 
@@ -157,7 +160,8 @@ internal sealed class FrameSignature
             case Button bt:
                 h = Mix(h, Id(bt.Text));
                 bool flash = bt.FlashTicks > 0;
-                h = Mix(h, (ulong)bt.Style << 40 | (bt.Enabled ? 1UL << 32 : 0) | (flash ? 1UL : 0));
+                h = Mix(h, (ulong)bt.Style << 40 | (bt.Enabled ? 1UL << 32 : 0) | (bt.Ready ? 1UL << 33 : 0) | (flash ? 1UL : 0));
+                h = Mix(h, Id(bt.Icon));
                 if (flash)
                 {
                     bt.FlashTicks--;
@@ -176,6 +180,9 @@ internal sealed class FrameSignature
                 h = Mix(h, Id(f.Text) ^ Id(f.Placeholder));
                 h = Mix(h, f.Focused ? (_caretOn ? 4UL : 5UL) : 6UL);
                 if (f.Focused) CaretShown = true;
+                break;
+            case Picture p:
+                h = Mix(h, Id(p.Glyph) ^ (ulong)p.Tone);
                 break;
             case LineChart chart:
                 h = Mix(h, (uint)chart.Version);

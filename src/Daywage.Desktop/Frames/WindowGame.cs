@@ -15,4 +15,5 @@ internal sealed record WindowGame(
     DisplaySettings Display,
     SaveMenu SaveMenu,
     SoundCues Cues,
-    BackedUpSaveBackend? BackedUp);
+    BackedUpSaveBackend? BackedUp,
+    TapFeedback Feedback);

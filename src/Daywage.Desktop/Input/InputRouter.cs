@@ -46,6 +46,8 @@ internal sealed class InputRouter
     public int CaretRestarts => _typing.CaretRestarts;
     /// <summary>A scroll glides on after the wheel or a fling.</summary>
     public bool Animating => _glide.Animating;
+    /// <summary>The wheel's glides and the finger's flings, which <see cref="Animate"/> moves on.</summary>
+    public ScrollGlide Glide => _glide;
 
     /// <summary>Reads what raylib collected in its last poll and hands it to the game. True if anything happened.</summary>
     public bool Process(GameEngine engine, int windowWidth, int windowHeight)

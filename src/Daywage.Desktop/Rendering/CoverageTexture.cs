@@ -16,6 +16,42 @@ internal static unsafe class CoverageTexture
     private const int One = 1;
     private const int Red = 0x1903;
 
+    /// <summary>
+    /// A texture of a one-byte coverage image (its mipmaps made already), drawn as tinted alpha and filtered
+    /// smoothly. The image stays the caller's to free.
+    /// </summary>
+    public static Texture2D Upload(Image coverage, out int bytesPerPixel)
+    {
+        var texture = Raylib.LoadTextureFromImage(coverage);
+        bytesPerPixel = 1;
+        if (!DrawAsAlpha(texture))
+        {
+            // No swizzle here: the same coverage as white with alpha, at twice the size.
+            Raylib.UnloadTexture(texture);
+            var grey = Zeroed(coverage.Width, coverage.Height, PixelFormat.UncompressedGrayAlpha);
+            var from = (byte*)coverage.Data;
+            var to = (byte*)grey.Data;
+            for (int i = 0; i < coverage.Width * coverage.Height; i++) (to[2 * i], to[2 * i + 1]) = ((byte)255, from[i]);
+            Raylib.ImageMipmaps(&grey);
+            texture = Raylib.LoadTextureFromImage(grey);
+            Raylib.UnloadImage(grey);
+            bytesPerPixel = 2;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    /// <summary>
+    /// A zeroed image of one byte a pixel (or two, grey and alpha), allocated at that size: raylib's
+    /// GenImageColor + ImageFormat pass through a four-byte image and a float buffer of sixteen bytes a pixel.
+    /// raylib's MemAlloc clears what it gives.
+    /// </summary>
+    public static Image Zeroed(int width, int height, PixelFormat format)
+    {
+        int bytes = format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
+        return new Image { Data = Raylib.MemAlloc((uint)(width * height * bytes)), Width = width, Height = height, Mipmaps = 1, Format = format };
+    }
+
     /// <summary>False where the system's OpenGL could not be reached or is older than 3.3.</summary>
     public static bool DrawAsAlpha(Texture2D texture)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Daywage.Guidance;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Raylib_cs;
@@ -23,7 +24,16 @@ internal sealed partial class Renderer
     private readonly GameFont _regular;
     private readonly GameFont _bold;
     private readonly ShapeTexture _shapes;
+    private readonly IconAtlas? _icons;
+    private readonly TapFeedback? _feedback;
+    private Widget? _cashFigure;
+
+    /// <summary>What presses answer with, drawn over the widgets; null draws none.</summary>
+    public TapFeedback? Feedback => _feedback;
+    private int _money, _easedValue = int.MinValue;
+    private string _easedText = "";
     private readonly Dictionary<Widget, TextBlock> _blocks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Button, TextBlock> _iconBlocks = new(ReferenceEqualityComparer.Instance);
     private readonly TextBlock _toastBlock = new();
     private readonly TextBlock _bannerBlock = new();
     private Screen? _screen;
@@ -37,12 +47,14 @@ internal sealed partial class Renderer
     private string? _bannerFor;
     private string _bannerText = "";
 
-    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, Theme theme)
+    public Renderer(GameFont regular, GameFont bold, ShapeTexture shapes, Theme theme, IconAtlas? icons = null, TapFeedback? feedback = null)
     {
         Theme = theme;
+        _feedback = feedback;
         _regular = regular;
         _bold = bold;
         _shapes = shapes;
+        _icons = icons;
     }
 
     /// <summary>
@@ -52,6 +64,7 @@ internal sealed partial class Renderer
     public void Draw(GameEngine engine, InputRouter input, int windowWidth, int windowHeight, double time, bool caretOn, Rect? region = null)
     {
         (_s, _ox, _oy) = Layout.Fit(windowWidth, windowHeight);
+        if (_feedback is not null) _money = engine.Store.ReadInt(Daywage.Core.SaveKeys.Money);
         _time = time;
         _caretOn = caretOn;
         _input = input;
@@ -83,12 +96,15 @@ internal sealed partial class Renderer
             {
                 // Text layouts belong to widgets of the screen that just closed.
                 _blocks.Clear();
+                _iconBlocks.Clear();
                 _screen = screen;
+                _cashFigure = screen.Find("cash");
             }
             DrawWidget(screen.Root, 0);
             var panels = screen.Panels;
             for (int i = 0; i < panels.Count; i++)
                 if (panels[i].Visible) DrawModal(panels[i]);
+            if (_feedback is { } feedback) DrawFeedback(feedback);
         }
 
         var overlays = engine.Overlays.Open;
@@ -113,6 +129,7 @@ internal sealed partial class Renderer
             case Label l: DrawLabel(l); break;
             case Button b: DrawButton(b); break;
             case Bar bar: DrawBar(bar); break;
+            case Picture p: DrawPicture(p); break;
             case LineChart chart: DrawChart(chart); break;
             case InputField f: DrawInput(f); break;
             case ScrollArea a: DrawScrollArea(a, depth); break;
@@ -160,7 +177,19 @@ internal sealed partial class Renderer
         var font = TextFit.IsBold(l.Style) ? _bold : _regular;
         var block = Block(l);
         var (size, lines) = LabelFit(l, TextScale);
-        block.Fit(font, l.Text, l.Bounds.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
+        string shown = l.Text;
+        // The cash figure counts to its new value over a few frames after a change.
+        if (_feedback is { } feedback && ReferenceEquals(l, _cashFigure))
+        {
+            int value = feedback.ShownCash(_money);
+            if (value != _money)
+            {
+                if (value != _easedValue) (_easedValue, _easedText) = (value, value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "$");
+                shown = _easedText;
+            }
+        }
+        block.Fit(font, shown, l.Bounds.W, size, lines, Layout.FontSize(l.Style), l.ShortenInMiddle);
+        if (block.Clipped || block.BrokeWord) _misfits.Add(shown);
         float lineHeight = Layout.LineHeight(l.Style) * TextScale * block.Size / size;
         // A paragraph starts at the top of its lines, so a spare line kept for wrapping falls below the text.
         var box = l.Lines > 1 && l.Align != TextAlign.Center ? l.Bounds with { H = block.Count * lineHeight } : l.Bounds;
@@ -176,12 +205,19 @@ internal sealed partial class Renderer
     private void DrawButton(Button b)
     {
         var r = b.Bounds;
+        float refused = 0;
+        if (_feedback is { } feedback)
+        {
+            r = r with { X = r.X + feedback.ShakeOffset(b) };
+            refused = feedback.RefusedFlash(b);
+        }
         bool enabled = b.Enabled;
         bool held = _input is { } input && ReferenceEquals(input.Held, b) && input.HeldInside;
         bool hover = enabled && _input is { } i2 && ReferenceEquals(i2.Hover, b) && i2.Held is null;
         bool flash = b.FlashTicks > 0 && !Theme.ReducedMotion; // counted down once a tick by FrameSignature
 
-        var (face, lip, text) = enabled ? Theme.ButtonColors(b.Style) : Theme.Disabled;
+        // A press that would be refused looks held back but still answers: its refusal explains itself.
+        var (face, lip, text) = enabled && b.Ready ? Theme.ButtonColors(b.Style) : Theme.Disabled;
         if (b.Style == ButtonStyle.Plain && enabled)
         {
             if (hover || held) RoundRect(r, Theme.ButtonRadius, new Color(255, 255, 255, held ? 30 : 16));
@@ -189,6 +225,7 @@ internal sealed partial class Renderer
             return;
         }
         if (enabled && hover) face = Theme.Lighten(face, 0.10f);
+        if (refused > 0) face = Theme.Mix(face, Theme.Danger, refused * 0.7f);
         if (enabled && (held || flash))
         {
             face = Theme.Lighten(face, flash ? 0.22f : 0.04f);
@@ -197,10 +234,10 @@ internal sealed partial class Renderer
         float depth = Theme.ButtonDepth;
         float lipHeight = Math.Min(r.H - depth, 2 * Theme.ButtonRadius + depth);
         var lipRect = new Rect(r.X, r.Bottom - lipHeight, r.W, lipHeight);
-        var faceRect = Face(b) with { Y = r.Y + (down ? depth * 0.75f : 0) };
+        var faceRect = Face(b) with { X = r.X, Y = r.Y + (down ? depth * 0.75f : 0) };
         RoundRect(lipRect, Theme.ButtonRadius, lip);
         RoundRect(faceRect, Theme.ButtonRadius, face);
-        if (enabled)
+        if (enabled && b.Ready)
         {
             // A soft highlight along the top edge gives the face some volume.
             var shine = new Rect(faceRect.X + 6, faceRect.Y + 2, faceRect.W - 12, 2);
@@ -211,12 +248,32 @@ internal sealed partial class Renderer
 
     private void DrawButtonText(Button b, Rect face, Color color)
     {
-        var block = Block(b);
         var (size, lines, width) = ButtonFit(b, face, TextScale);
+        if (b.Icon is { } glyph && _icons is { } icons)
+        {
+            // The picture goes before the text where the text keeps its size beside it; elsewhere the
+            // words win the room. The text beside a picture keeps a layout of its own, so neither is redone
+            // on the next frame.
+            float side = size * ButtonIconScale;
+            var beside = IconBlock(b);
+            beside.Fit(_bold, b.Text, face.W - 2 * TextFit.ButtonTextInset - side - 6, size, lines, TextFit.ButtonTextSize(b));
+            if (beside.Size >= size && !beside.Clipped && !beside.BrokeWord)
+            {
+                float textW = 0;
+                for (int i = 0; i < beside.Count; i++) textW = Math.Max(textW, beside.Width(i));
+                float x = face.X + (face.W - textW - side - 6) / 2;
+                float iy = face.Y + (face.H - side) / 2;
+                icons.Draw(glyph, _ox + x * _s, _oy + iy * _s, side * _s, color);
+                DrawBlock(_bold, b.Text, beside, new Rect(x + side + 6, face.Y, textW, face.H), beside.Size * 1.2f, TextAlign.Left, color);
+                return;
+            }
+        }
+        var block = Block(b);
+        block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
+        if (block.Clipped || block.BrokeWord) _misfits.Add(b.Text);
+        float lineHeight = block.Size * 1.2f;
         bool icon = b.Style == ButtonStyle.Video;
         float iconW = icon ? size * 0.8f + 8 : 0;
-        block.Fit(_bold, b.Text, width, size, lines, TextFit.ButtonTextSize(b));
-        float lineHeight = block.Size * 1.2f;
         if (icon)
         {
             float textW = 0;
@@ -248,6 +305,43 @@ internal sealed partial class Renderer
         RoundRect(Inset(r, 2), radius - 2, fill);
         RoundRect(new Rect(r.X + 4, r.Y + 3, r.W - 8, Math.Max(2, r.H * 0.25f)), r.H * 0.12f, new Color(255, 255, 255, 50));
         PopClip(saved);
+    }
+
+    /// <summary>Each "+N$" above the button that paid (or the cash figure), rising and fading, with a dark edge so it reads on any face.</summary>
+    private void DrawFeedback(TapFeedback feedback)
+    {
+        var floaters = feedback.Floaters;
+        for (int i = 0; i < floaters.Count; i++)
+        {
+            var f = floaters[i];
+            if (!f.Active) continue;
+            var anchor = f.Anchor is { } a ? a.Bounds : _cashFigure?.Bounds ?? new Rect(0, 60, Layout.Width, 40);
+            var (rise, alpha) = feedback.Motion(f);
+            float size = 22 * TextScale;
+            float w = _bold.Measure(f.Text, size);
+            // At the right end, where cards keep their numbers clear of the edge: just above the button (it
+            // never covers the face it came from) or beside the cash figure.
+            float x = Math.Clamp(anchor.Right - w - 14, 4, Layout.Width - 4 - w);
+            float cy = Math.Max(size, (f.Anchor is null ? anchor.Y + anchor.H / 2 : anchor.Y - size * 0.75f) - rise);
+            // An edge of the background's colour keeps it readable over any card or face beneath.
+            var edge = Theme.Fade(Theme.Background, alpha);
+            for (int dx = -1; dx <= 1; dx += 2)
+                for (int dy = -1; dy <= 1; dy += 2)
+                    DrawLine(_bold, f.Text, 0, f.Text.Length, x + dx * 1.2f, cy + dy * 1.2f, size, edge);
+            DrawLine(_bold, f.Text, 0, f.Text.Length, x, cy, size, Theme.Fade(Theme.Current.Picture(PictureTone.Warning), alpha));
+        }
+    }
+
+    /// <summary>A button's picture, as a share of its text size.</summary>
+    internal const float ButtonIconScale = 1.25f;
+
+    private void DrawPicture(Picture p)
+    {
+        if (_icons is null) return;
+        var r = p.Bounds;
+        float side = Math.Min(r.W, r.H);
+        var color = Theme.Current.Picture(p.Tone);
+        _icons.Draw(p.Glyph, _ox + (r.X + (r.W - side) / 2) * _s, _oy + (r.Y + (r.H - side) / 2) * _s, side * _s, color);
     }
 
     private void DrawChart(LineChart c)
@@ -423,6 +517,11 @@ internal sealed partial class Renderer
 
     private float TextScale => Theme.TextSize?.Scale ?? 1;
 
+    private readonly HashSet<string> _misfits = [];
+
+    /// <summary>Every text drawn cut or with a word broken across lines since the start (for --stats and its tests).</summary>
+    public IReadOnlyCollection<string> Misfits => _misfits;
+
     /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
     internal static void Arrange(GameEngine engine, Theme theme)
     {
@@ -449,6 +548,12 @@ internal sealed partial class Renderer
         float size = TextFit.ButtonTextSize(b) * scale;
         int lines = face.H >= 40 ? Math.Max(2, (int)(face.H / (size * 1.2f))) : 1;
         return (size, lines, TextFit.ButtonTextWidth(b, face.W, size));
+    }
+
+    private TextBlock IconBlock(Button b)
+    {
+        if (!_iconBlocks.TryGetValue(b, out var block)) _iconBlocks[b] = block = new TextBlock();
+        return block;
     }
 
     private TextBlock Block(Widget w)

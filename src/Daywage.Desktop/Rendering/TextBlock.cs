@@ -25,6 +25,8 @@ internal sealed class TextBlock
     public string Text { get; private set; } = "";
     /// <summary>Even at the smallest size the text did not fit its lines and width: some of it is cut.</summary>
     public bool Clipped { get; private set; }
+    /// <summary>A word of the text was broken between its letters to fit the width.</summary>
+    public bool BrokeWord => _brokeWord && Count > 0;
     public int Count { get; private set; }
     public int Start(int line) => _start[line];
     public int End(int line) => _end[line];
@@ -46,6 +48,7 @@ internal sealed class TextBlock
 
         float size = baseSize;
         Clipped = false;
+        _brokeWord = false;
         if (shortenInMiddle && text.Length > 0 && text.Count(c => c == '\n') < maxLines)
         {
             Shorten(font, text, maxWidth, size);

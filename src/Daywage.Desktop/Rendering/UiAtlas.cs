@@ -127,9 +127,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
         int height = y + rowHeight;
 
-        // One byte a pixel from the start: raylib's GenImageColor + ImageFormat would pass through a four-byte
-        // image and a float buffer of sixteen bytes a pixel on the way.
-        var atlas = ZeroedImage(AtlasWidth, height, PixelFormat.UncompressedGrayscale);
+        var atlas = CoverageTexture.Zeroed(AtlasWidth, height, PixelFormat.UncompressedGrayscale);
         var to = (byte*)atlas.Data;
         for (int i = 0; i < count; i++)
         {
@@ -146,33 +144,12 @@ internal sealed unsafe class UiAtlas : IDisposable
         return atlas;
     }
 
-    /// <summary>A zeroed image of one or two bytes a pixel (raylib's MemAlloc clears what it gives).</summary>
-    private static Image ZeroedImage(int width, int height, PixelFormat format)
-    {
-        int bytes = format == PixelFormat.UncompressedGrayAlpha ? 2 : 1;
-        return new Image { Data = Raylib.MemAlloc((uint)(width * height * bytes)), Width = width, Height = height, Mipmaps = 1, Format = format };
-    }
-
     /// <summary>The baked atlas as a texture. On the window's thread, once the window is open.</summary>
     public static UiAtlas Upload(Baked baked)
     {
-        var texture = Raylib.LoadTextureFromImage(baked.Atlas);
-        if (!CoverageTexture.DrawAsAlpha(texture))
-        {
-            // No swizzle here: the same coverage as white with alpha, at twice the size.
-            Raylib.UnloadTexture(texture);
-            var image = baked.Atlas;
-            var grey = ZeroedImage(image.Width, image.Height, PixelFormat.UncompressedGrayAlpha);
-            var from = (byte*)image.Data;
-            var to = (byte*)grey.Data;
-            for (int i = 0; i < image.Width * image.Height; i++) (to[2 * i], to[2 * i + 1]) = ((byte)255, from[i]);
-            Raylib.ImageMipmaps(&grey);
-            texture = Raylib.LoadTextureFromImage(grey);
-            Raylib.UnloadImage(grey);
-        }
+        var texture = CoverageTexture.Upload(baked.Atlas, out _);
         Raylib.UnloadImage(baked.Atlas);
         baked.Taken = true;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
         return new UiAtlas(baked.Glyphs, baked.Count, baked.Recs, texture,
             new GameFont(baked.RegularFont(texture), owned: true, baked.RegularName).Shared(),

@@ -11,6 +11,8 @@ internal sealed class SaveContent
 {
     public List<KeyValuePair<string, SaveValue>> Rows { get; } = [];
     public List<(string Kind, string Id, long? Score)> Records { get; } = [];
+    /// <summary>The rows of the extras' declared tables the file holds, by table, as SQLite gave them.</summary>
+    public Dictionary<string, List<object?[]>> Extras { get; } = new(StringComparer.Ordinal);
     public StoredLifeRecord Life { get; set; } = new();
     /// <summary>False for a check that only needs the verdict and the values: the record is checked, not built.</summary>
     public bool KeepLife { get; init; } = true;
@@ -76,6 +78,7 @@ internal static class SaveFileCheck
                 return $"it has save format {version}, not {SqliteSaveBackend.SchemaVersion}";
             if (ForeignObject(db) is { } foreign) return $"it holds {foreign}, which no save has";
             if (SaveSchema.DefinitionProblem(db) is { } definition) return definition;
+            if (BoundsProblem(db) is { } beyond) return beyond;
             if (into.ReadLife)
             {
                 if (SqliteLifeRecord.TryRead(db, out var life, into.KeepLife) is { } lifeProblem) return lifeProblem;
@@ -90,9 +93,9 @@ internal static class SaveFileCheck
                     if (r.IsDBNull(0) || r.IsDBNull(1)) return "a row has no key or type";
                     string key = r.GetString(0);
                     var expected = SaveKeys.TypeOf(key);
-                    if (expected is null && fromOutside) return $"it holds '{key}', which is not a value of this game";
+                    if (expected is null && fromOutside) return $"it holds '{Printable.Of(key)}', which is not a value of this game";
                     if (!TryDecode(r.GetInt64(1), r.GetString(3), r, out var value))
-                        return $"the value of '{key}' is out of range or not of its type";
+                        return $"the value of '{Printable.Of(key)}' is out of range or not of its type";
                     if (expected is { } type && type != value.Type) return $"'{key}' holds {Words(value.Type)} instead of {Words(type)}";
                     into.Rows.Add(new(key, value));
                 }
@@ -103,6 +106,7 @@ internal static class SaveFileCheck
                 while (r.Read())
                     into.Records.Add((r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetInt64(2)));
             }
+            ReadExtras(db, into);
             return null;
         }
         catch (SqliteException e) when (IsDamaged(e))
@@ -113,6 +117,50 @@ internal static class SaveFileCheck
         {
             return "a value could not be read: " + e.Message;
         }
+    }
+
+    /// <summary>The extras' tables, a few rows each (their definitions were checked), so a replace carries them along.</summary>
+    private static void ReadExtras(SqliteConnection db, SaveContent into)
+    {
+        foreach (var (table, _) in SaveTables.Declared)
+        {
+            if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
+            var rows = new List<object?[]>();
+            using var read = Command(db, $"SELECT * FROM {table}");
+            using var r = read.ExecuteReader();
+            while (r.Read())
+            {
+                var row = new object?[r.FieldCount];
+                for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
+                rows.Add(row);
+            }
+            into.Extras[table] = rows;
+        }
+    }
+
+    /// <summary>Far past any text the game writes (a name has 20 characters): a longer one is refused unread.</summary>
+    public const int MaxTextLength = 10_000;
+    /// <summary>Far past the rows a life makes (about 24,000 days from 18 to the age limit).</summary>
+    public const int MaxLifeRows = 100_000;
+
+    /// <summary>
+    /// Values beyond anything a player could reach, found by SQLite before a row is read: a file holding
+    /// one is no save of this game, and reading it whole would hold up the game for seconds.
+    /// </summary>
+    private static string? BoundsProblem(SqliteConnection db)
+    {
+        using (var text = Command(db, $"SELECT key FROM {ValuesTable} WHERE typeof(value) = 'text' AND length(value) > {MaxTextLength} LIMIT 1"))
+            if (text.ExecuteScalar() is string key) return $"the value of '{Printable.Of(key)}' is longer than any the game writes";
+        foreach (var table in (IEnumerable<string>)[.. SqliteLifeRecord.Tables, .. SaveTables.Declared.Select(t => t.Name)])
+        {
+            if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
+            if ((long)Scalar(db, $"SELECT count(*) FROM {table}")! > MaxLifeRows)
+                return "the life's record holds more rows than any life makes";
+        }
+        if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE name = '{SqliteLifeRecord.PastLivesTable}'")! > 0
+            && Scalar(db, $"SELECT 1 FROM {SqliteLifeRecord.PastLivesTable} WHERE length(name) > {MaxTextLength} LIMIT 1") is not null)
+            return "the life's record holds a name longer than any the game writes";
+        return null;
     }
 
     private static string Words(SaveKeyType type) => type switch
@@ -188,7 +236,7 @@ internal static class SaveFileCheck
             string type = r.GetString(0), name = r.GetString(1);
             bool listed = false;
             foreach (var table in Tables) listed |= type == "table" && name == table;
-            if (!listed) return $"the {type} '{name}'";
+            if (!listed) return $"the {type} '{Printable.Of(name)}'";
         }
         return null;
     }

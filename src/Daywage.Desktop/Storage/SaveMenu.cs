@@ -7,7 +7,7 @@ using Daywage.Screens;
 namespace Daywage.Desktop.Storage;
 
 /// <summary>A card of the save's own over the screen: a list, a question or a message.</summary>
-public sealed class SaveDialog : Overlay
+public class SaveDialog : Overlay
 {
     private readonly OverlayStack _stack;
 
@@ -23,6 +23,40 @@ public sealed class SaveDialog : Overlay
     public void Close() => _stack.Close(this);
 
     public override void BackKey() => Close();
+}
+
+/// <summary>The card shown while a dropped file is checked; it gives way to the answer once there is one.</summary>
+internal sealed class CheckingDialog : SaveDialog
+{
+    private readonly OverlayStack _stack;
+    private readonly Task<(TransferResult, SaveContent?)> _checking;
+    private readonly Action<(TransferResult, SaveContent?)> _answer;
+    private readonly string _name;
+    private float _waited;
+
+    public CheckingDialog(OverlayStack stack, string name, Task<(TransferResult, SaveContent?)> checking,
+        Action<(TransferResult, SaveContent?)> answer) : base(stack, "Checking the file", $"Checking {name}…")
+    {
+        _stack = stack;
+        _name = name;
+        _checking = checking;
+        _answer = answer;
+    }
+
+    // Ticks go on at full rate while it waits, so the answer shows the moment it is there.
+    public override bool Animates => true;
+
+    public override void Advance(float seconds)
+    {
+        _waited += seconds;
+        if (!_checking.IsCompleted)
+        {
+            Message.Text = string.Create(CultureInfo.InvariantCulture, $"Checking {_name}… {(int)_waited} s");
+            return;
+        }
+        _stack.Close(this);
+        _answer(_checking.Result);
+    }
 }
 
 /// <summary>
@@ -89,18 +123,36 @@ public sealed class SaveMenu
             Show("Can't import this file", $"{InSentence(path)} is not a save: drop a {SaveTransfer.Extension} file or a save.db.");
             return;
         }
+        // A small file is checked at once (a few milliseconds); a big one on a worker, with a card that says so
+        // meanwhile, so no frame waits for it. (The size is the file's own word, read without opening it: a
+        // pipe says 0 and is refused at once by the check.)
+        var size = new FileInfo(path);
+        if (!size.Exists || size.Length <= CheckedAtOnce)
+        {
+            ShowChecked(path, SaveTransfer.Read(path, _storage.Folder));
+            return;
+        }
+        var checking = Task.Run(() => SaveTransfer.Read(path, _storage.Folder));
+        _engine.Overlays.Show(new CheckingDialog(_engine.Overlays, Printable.Of(InSentence(path)), checking, result => ShowChecked(path, result)));
+    }
+
+    /// <summary>The largest file a drop checks on the frame loop: a whole long life is about 2 MB.</summary>
+    private const long CheckedAtOnce = 1L << 20;
+
+    private void ShowChecked(string path, (TransferResult Result, SaveContent? Content) read)
+    {
         // What the card shows is what comes in: the checked copy is kept, and the file is not read again.
-        var (inspected, content) = SaveTransfer.Read(path, _storage.Folder);
+        var (inspected, content) = read;
         if (inspected.Summary is not { } s || content is null)
         {
             Show("Can't import this file", inspected.Refusal!);
             return;
         }
-        var dialog = Show("Import a save", Path.GetFileName(path));
+        var dialog = Show("Import a save", Printable.Of(Path.GetFileName(path)));
         dialog.Message.ShortenInMiddle = true;
         var facts = dialog.Card.Body.Add(new Column { Card = true, Padding = 10, Spacing = 4 });
         foreach (var (what, value) in (ReadOnlySpan<(string, string)>)[
-            ("Name", s.Name.Length == 0 ? "none" : s.Name), ("Age", Number(s.Age)), ("Cash", Number(s.Cash) + "$"), ("Bank", Number(s.Bank) + "$")])
+            ("Name", s.Name.Length == 0 ? "none" : Printable.Of(s.Name)), ("Age", Number(s.Age)), ("Cash", Number(s.Cash) + "$"), ("Bank", Number(s.Bank) + "$")])
             facts.Add(new Row(new Label(what), new Label(value, TextStyle.Body, TextAlign.Right)));
         dialog.Card.Body.Add(new Label("Replace your current life?", TextStyle.Heading, TextAlign.Center));
         dialog.Card.Body.Add(new Label("It is backed up first, so it can be restored.", TextStyle.Small, TextAlign.Center));
@@ -202,7 +254,7 @@ public sealed class SaveMenu
     }
 
     private static string Describe(BackupEntry e) => string.Create(CultureInfo.InvariantCulture,
-        $"{(e.Name.Length == 0 ? "No name" : e.Name)}, age {e.Age}, {e.Cash}$");
+        $"{(e.Name.Length == 0 ? "No name" : Printable.Of(e.Name))}, age {e.Age}, {e.Cash}$");
 
     private string Date(BackupEntry e) =>
         TimeZoneInfo.ConvertTime(e.MadeAt, _time.LocalTimeZone).ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);

@@ -28,7 +28,10 @@ internal static class SaveTables
     /// </summary>
     public static IReadOnlyList<(string Name, string Definition)> Declared => s_declared;
 
-    private static ImmutableArray<(string Name, string Definition)> s_declared = [];
+    private static ImmutableArray<(string Name, string Definition)> s_declared =
+    [
+        (Resume.StakesResume.Table, Resume.StakesResume.Definition),
+    ];
 
     /// <summary>
     /// Declares a table at run time, until disposed (for tests): every save this process makes meanwhile

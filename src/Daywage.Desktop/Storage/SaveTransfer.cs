@@ -11,7 +11,7 @@ public sealed record SaveSummary(string Name, int Age, int Cash, int Bank)
         c.ReadInt(SaveKeys.Money), c.ReadInt(SaveKeys.BankMoney));
 
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"{(Name.Length == 0 ? "No name" : Name)}, age {Age}, cash {Cash}$, bank {Bank}$");
+        $"{(Name.Length == 0 ? "No name" : Printable.Of(Name))}, age {Age}, cash {Cash}$, bank {Bank}$");
 }
 
 /// <summary>The result of putting a file in place of the save: what came in, or why nothing did.</summary>
@@ -57,7 +57,13 @@ public static class SaveTransfer
     {
         var save = storage.Sqlite ?? throw new IOException("saving is off for this run, so there is no save to export");
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+            // An export a stop cut short left its temporary copy (and SQLite's files beside it); only ours go.
+            foreach (var stale in Directory.EnumerateFiles(dir, "*" + Extension + SaveCopy.TemporarySuffix + "*"))
+                SaveCopy.Remove(stale);
+        }
         return SaveSummary.Of(SaveCopy.Write(save, path));
     }
 

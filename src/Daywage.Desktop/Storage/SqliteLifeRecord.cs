@@ -139,7 +139,11 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
                     }
             return null;
         }
-        catch (Exception e) when (e is InvalidCastException or OverflowException or ArgumentOutOfRangeException or NullReferenceException)
+        catch (ArgumentOutOfRangeException)
+        {
+            return "the life's record holds a date no calendar has"; // past year 9999 or before year 1
+        }
+        catch (Exception e) when (e is InvalidCastException or OverflowException or NullReferenceException)
         {
             return "the life's record holds a value out of its range: " + e.Message;
         }

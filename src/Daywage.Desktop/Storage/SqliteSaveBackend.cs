@@ -247,12 +247,24 @@ public sealed class SqliteSaveBackend : ISaveBackend
             foreach (var (key, value) in incoming.Rows) _sql.Put(key, value);
             foreach (var (kind, id, score) in incoming.Records) _sql.PutRecord(kind, id, score);
             life.WriteUnsaved(_lifeSql, everything: true);
+            // The extras' tables (the screen of stakes a life was left on) come with the life they belong to.
+            foreach (var (table, _) in SaveTables.Declared)
+            {
+                Execute($"DELETE FROM {table}");
+                foreach (var row in incoming.Extras.GetValueOrDefault(table) ?? []) InsertRow(table, row);
+            }
             _sql.Commit.ExecuteNonQuery();
         }
         catch (SqliteException e)
         {
             RollBack();
             throw new IOException(e.Message, e);
+        }
+        // They read the life now in place, as at an open.
+        foreach (var tables in _companions)
+        {
+            tables.Detach();
+            tables.Attach(_db!);
         }
         _loaded = [.. incoming.Rows];
         Records.Fill(incoming.Records);
@@ -614,6 +626,13 @@ public sealed class SqliteSaveBackend : ISaveBackend
     {
         using var c = Command(text);
         return c.ExecuteScalar();
+    }
+
+    private void InsertRow(string table, object?[] row)
+    {
+        using var c = Command($"INSERT INTO {table} VALUES ({string.Join(", ", Enumerable.Range(0, row.Length).Select(i => "$" + i))})");
+        for (int i = 0; i < row.Length; i++) c.Parameters.AddWithValue("$" + i, row[i] ?? DBNull.Value);
+        c.ExecuteNonQuery();
     }
 
     private void Execute(string text)

@@ -32,7 +32,9 @@ internal static class MessageWindow
             Raylib.SetExitKey(KeyboardKey.Null); // Escape closes it here, as every other way does
             using var font = GameFont.Load(EmbeddedFont.Regular);
             MouseButtonQueue.Install(out _);
-            Run(font, heading, message, hint, frames, screenshot, palette ?? Palette.Dark);
+            // A stop signal closes it as its close control does, so the game still exits with its own code.
+            using var signals = CloseSignals.Listen();
+            Run(font, heading, message, hint, frames, screenshot, palette ?? Palette.Dark, signals);
         }
         finally
         {
@@ -40,7 +42,7 @@ internal static class MessageWindow
         }
     }
 
-    private static void Run(GameFont font, string heading, string message, string hint, int? frames, string? screenshot, Palette palette)
+    private static void Run(GameFont font, string heading, string message, string hint, int? frames, string? screenshot, Palette palette, CloseSignals signals)
     {
         var input = new RawInput();
         var messageLines = new TextBlock();
@@ -63,7 +65,7 @@ internal static class MessageWindow
             Raylib.EndDrawing(); // also collects the window's events
 
             // Asked only after this window's own first poll: raylib keeps the game window's close request until then.
-            if (last || Raylib.WindowShouldClose()) return;
+            if (last || Raylib.WindowShouldClose() || signals.Requested) return;
             input.Read();
             foreach (var e in input.Events)
             {

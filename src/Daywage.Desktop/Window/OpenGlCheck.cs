@@ -27,17 +27,16 @@ internal static unsafe class OpenGlCheck
         Raylib.SetTraceLogCallback(&OnTrace);
     }
 
-    /// <summary>The message for GLFW's description of the refusal.</summary>
-    internal static string Message(string glfwDescription)
+    /// <summary>The message for GLFW's description of the refusal and the OpenGL the system does offer, if any.</summary>
+    internal static string Message(string glfwDescription, string? found)
     {
         var forced = Environment.GetEnvironmentVariable("MESA_GL_VERSION_OVERRIDE");
-        var found = string.IsNullOrEmpty(forced)
-            ? "this system's graphics driver offers no OpenGL 3.3 context (" + glfwDescription + ")"
-            : "MESA_GL_VERSION_OVERRIDE caps OpenGL at " + forced + " (" + glfwDescription + ")";
+        var what = (found is null ? "this system offers no OpenGL" : "this system offers " + found)
+            + (string.IsNullOrEmpty(forced) ? "" : ", capped by MESA_GL_VERSION_OVERRIDE=" + forced);
         var todo = string.IsNullOrEmpty(forced)
             ? "Install or update the graphics card's driver; in a virtual machine, turn on 3D acceleration."
             : "Start the game without MESA_GL_VERSION_OVERRIDE, or set it to 3.3 or higher.";
-        return "Daywage needs OpenGL 3.3: " + found + ". " + todo;
+        return "Daywage needs OpenGL 3.3: " + what + " (" + glfwDescription + "). " + todo;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -55,7 +54,7 @@ internal static unsafe class OpenGlCheck
         if (parts.Length < 4 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int code)) return;
         if (Array.IndexOf(ContextErrors, code) < 0) return;
         var description = parts[3].StartsWith("Description: ", StringComparison.Ordinal) ? parts[3]["Description: ".Length..] : parts[3];
-        _report?.Invoke(Message(description.Trim()));
+        _report?.Invoke(Message(description.Trim(), OpenGlProbe.Found()));
         Environment.Exit(DesktopHost.ExitNoOpenGl);
     }
 }

@@ -5,6 +5,7 @@ using Daywage.Earning;
 using Daywage.Earning.Jobs;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
+using Daywage.Purchases;
 using Daywage.Screens;
 
 namespace Daywage.Guidance;
@@ -24,6 +25,7 @@ public sealed class GameGuidance
     {
         _notices = engine.Notices;
         foreach (var name in ScreenNames.All) extensions.Add(name, (screen, _) => Join(screen));
+        extensions.Add(ScreenNames.game, NextStepLine.AddTo);
         engine.Reported += SayPayouts;
         engine.Reported += SayWhatToType;
     }
@@ -51,6 +53,18 @@ public sealed class GameGuidance
             var line = card.Insert(IndexOf(card, work), new Label("", TextStyle.Small) { Color = GuidanceColors.Critical, Lines = 2, Name = "strainWarning" });
             added.Add(new StrainWarning((StrainRow)card.About!, line));
         }
+        var readiness = new Readiness();
+        foreach (var w in screen.Widgets().Where(w => w.About is StrainRow or PurchaseItem or FoodRow).ToList())
+        {
+            if (FirstButtonIn(w) is not { } press) continue;
+            switch (w.About)
+            {
+                case StrainRow strain: readiness.AddJob(strain.Job, press); break;
+                case PurchaseItem item: readiness.AddPurchase(item, press); break;
+                case FoodRow food: readiness.AddFood(food, press); break;
+            }
+        }
+        if (!readiness.IsEmpty) added.Add(readiness);
         var bars = VitalsBars(screen);
         if (bars.Length > 0) added.Add(new VitalsTone(bars));
         added.Add(new ChangeNotices(_notices));
@@ -95,6 +109,14 @@ public sealed class GameGuidance
         string sum = outcome.BusinessIncome.ToString(CultureInfo.InvariantCulture) + "$";
         string first = Businesses.All[System.Numerics.BitOperations.TrailingZeroCount(paid)].Name;
         _notices.Show(count == 1 ? $"{first} paid you {sum}." : $"{count} businesses paid you {sum} together.", 4f);
+    }
+
+    // The press of a card (or an item's row): its first button, in reading order.
+    private static Button? FirstButtonIn(Widget w)
+    {
+        foreach (var c in w.Children)
+            if ((c as Button ?? FirstButtonIn(c)) is { } b) return b;
+        return null;
     }
 
     private static int IndexOf(Container parent, Widget child)

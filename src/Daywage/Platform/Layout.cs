@@ -70,6 +70,7 @@ public static class Layout
             case Label l: return text?.LabelHeight(l, width) ?? LineHeight(l.Style) * Math.Max(1, l.Lines);
             case Button b: return text?.ButtonHeight(b, width) ?? b.Height;
             case Bar b: return b.Height;
+            case Picture p: return p.Size * (text?.Scale ?? 1);
             case LineChart chart: return chart.Height;
             case InputField: return text?.FieldHeight ?? 46;
             case Spacer s: return s.Height;
@@ -79,7 +80,7 @@ public static class Layout
                 float inner = width - r.Padding * 2, max = 0;
                 float total = WeightOf(r);
                 foreach (var c in Each(r.Children))
-                    if (c.Visible) max = Math.Max(max, Measure(c, ChildWidth(r, c, inner, total), text));
+                    if (c.Visible) max = Math.Max(max, Measure(c, ChildWidth(r, c, inner, total, text), text));
                 return max + r.Padding * 2;
             }
             case Container c: return c.Padding * 2 + MeasureColumn(c, width - c.Padding * 2, text);
@@ -102,16 +103,24 @@ public static class Layout
     private static float WeightOf(Row r)
     {
         float total = 0;
-        foreach (var c in Each(r.Children)) if (c.Visible) total += c.Weight;
+        foreach (var c in Each(r.Children)) if (c.Visible && c.FixedWidth <= 0) total += c.Weight;
         return total;
     }
 
-    private static float ChildWidth(Row r, Widget c, float inner, float totalWeight)
+    private static float ChildWidth(Row r, Widget c, float inner, float totalWeight, TextFit? text)
     {
+        float scale = text?.Scale ?? 1;
+        if (c.FixedWidth > 0) return c.FixedWidth * scale;
         int shown = 0;
-        foreach (var x in Each(r.Children)) if (x.Visible) shown++;
-        float free = inner - Math.Max(0, shown - 1) * r.Spacing;
-        return totalWeight <= 0 ? 0 : free * c.Weight / totalWeight;
+        float fixedWidth = 0;
+        foreach (var x in Each(r.Children))
+        {
+            if (!x.Visible) continue;
+            shown++;
+            fixedWidth += x.FixedWidth * scale;
+        }
+        float free = inner - fixedWidth - Math.Max(0, shown - 1) * r.Spacing;
+        return totalWeight <= 0 ? 0 : Math.Max(0, free) * c.Weight / totalWeight;
     }
 
     private static void Arrange(Widget w, Rect r, bool fill, TextFit? text)
@@ -135,10 +144,10 @@ public static class Layout
                 foreach (var c in Each(row.Children))
                 {
                     if (!c.Visible) continue;
-                    float cw = ChildWidth(row, c, inner, total);
+                    float cw = ChildWidth(row, c, inner, total, text);
                     float ch = Measure(c, cw, text);
-                    // Text sits on the row's middle, so a caption lines up with the big number or button beside it.
-                    float cy = r.Y + row.Padding + (c is Label ? Math.Max(0, (innerH - ch) / 2) : 0);
+                    // Text and pictures sit on the row's middle, so a caption lines up with the big number or button beside it.
+                    float cy = r.Y + row.Padding + (c is Label or Picture ? Math.Max(0, (innerH - ch) / 2) : 0);
                     Arrange(c, new Rect(x, cy, cw, ch), false, text);
                     x += cw + row.Spacing;
                 }

@@ -61,6 +61,8 @@ public sealed class LocalGameService : IGameService
     }
 
     public bool DebugLog { get; private set; }
+    /// <summary>The picture of an achievement, by its id, for the list; the game hands its own table in.</summary>
+    public Func<string, string?>? PictureOf { get; set; }
 
     /// <summary>
     /// The player's lives as the host ranks them, best first (title and state of each line), listed on the
@@ -119,7 +121,7 @@ public sealed class LocalGameService : IGameService
         {
             bool done = _records.Unlocked.Contains(id);
             if (done) unlocked++;
-            o.AddLine(title, done ? "Unlocked" : "Locked: " + description, done);
+            o.AddLine(title, done ? "Unlocked" : "Locked: " + description, done, PictureOf?.Invoke(id));
         }
         o.Summary.Text = $"{unlocked} of {AchievementList.Count} unlocked";
         return o;
@@ -161,10 +163,18 @@ public sealed class ListOverlay : Overlay
         foreach (var h in Card.CloseButton.Handlers) h.Invoke();
     }
 
-    public void AddLine(string title, string state, bool highlighted)
+    public void AddLine(string title, string state, bool highlighted, string? picture = null)
     {
-        var row = Lines.Add(new Column { Card = true, Padding = 8, Spacing = 2 });
-        row.Add(new Label(title, TextStyle.Body));
-        row.Add(new Label(state, TextStyle.Small) { Color = highlighted ? Colors.Green : Colors.Default });
+        var card = Lines.Add(new Column { Card = true, Padding = 8, Spacing = 2 });
+        Container text = card;
+        if (picture is not null)
+        {
+            // Locked ones show theirs in the plain text colour, unlocked ones in the accent.
+            var row = card.Add(new Row { Spacing = 10 });
+            row.Add(new Picture(picture, 30, highlighted ? PictureTone.Accent : PictureTone.Text));
+            text = row.Add(new Column { Spacing = 2 });
+        }
+        text.Add(new Label(title, TextStyle.Body));
+        text.Add(new Label(state, TextStyle.Small) { Color = highlighted ? Colors.Green : Colors.Default });
     }
 }

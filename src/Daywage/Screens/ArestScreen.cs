@@ -1,6 +1,7 @@
 using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
@@ -13,6 +14,7 @@ public static class ArestScreen
         var screen = ScreenKit.New(ScreenNames.Arest, "Arrested");
         var body = ScreenKit.Body(screen);
         var arest = screen.Add(new Arest());
+        ScreenKit.Banner(body, PictureTable.OfScreen(ScreenNames.Arest)!, PictureTone.Warning);
 
         var card = ScreenKit.Section(body, "The police caught you");
         ScreenKit.Text(card, "They take all your cash and every weapon. Your skills, home, bank and businesses stay.", 2, TextStyle.Small);

@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
@@ -11,6 +12,7 @@ public static class DeadScreen
     {
         var screen = ScreenKit.New(ScreenNames.Dead, "You died");
         var body = ScreenKit.Body(screen);
+        ScreenKit.Banner(body, PictureTable.OfScreen(ScreenNames.Dead)!, PictureTone.Danger);
         var card = ScreenKit.Section(body, "Your life has ended");
         ScreenKit.Text(card, "Health or food ran out, or you reached 85 years of age.", 2);
 

@@ -1,6 +1,7 @@
 using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
@@ -13,7 +14,7 @@ public static class EatScreen
         var screen = ScreenKit.New(ScreenNames.Eat, "Food");
         var header = StatusHeader.ForFood(screen);
         var body = ScreenKit.Body(screen);
-        var card = ScreenKit.Section(body, "Eat something");
+        var card = ScreenKit.Section(body, "Eat something", PictureTable.OfScreen(ScreenNames.Eat));
         ScreenKit.Text(card, "Food fills your stomach but costs a little health. Food above 100 is wasted.", 2, TextStyle.Small);
         AddItem(screen, card, header, new trash());
         AddItem(screen, card, header, new instant());
@@ -41,7 +42,7 @@ public static class EatScreen
             new Label(Effect(row), TextStyle.Small)) { Spacing = 2, Weight = 2.2f };
         var buy = new Button(row.Free ? "Free" : $"{row.Price}$", ButtonStyle.Primary) { Weight = 1, Name = "buy:" + item.GetType().Name };
         buy.Bind(item.OnClick);
-        card.Add(new Row(info, buy) { Spacing = 10 });
+        card.Add(new Row(new Picture(PictureTable.Of(row) ?? "", ScreenKit.PictureSize), info, buy) { Spacing = 10, About = row });
         screen.Add(item);
     }
 

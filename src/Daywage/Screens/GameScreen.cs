@@ -2,6 +2,7 @@ using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Earning;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
@@ -22,7 +23,7 @@ public static class GameScreen
         // The count of boosts; "Double pay" itself names the time left in the boost card below.
         boost.Add(new Label("Boosts", TextStyle.Body, TextAlign.Right) { Weight = 1, About = Term.Boosts });
         earn.doublePayLabel = boost.Add(new Label("0", TextStyle.Heading) { Weight = 1 });
-        body.Add(new Button("Earn", ButtonStyle.Primary) { Height = 72, Name = "earn" }).Bind(earn.OnClick);
+        body.Add(new Button("Earn", ButtonStyle.Primary) { Height = 72, Name = "earn", Icon = PictureTable.Earn }).Bind(earn.OnClick);
 
         // The vitals are only shown here: "game" has no death watch, and nothing here binds the fill.
         var life = screen.Add(new zhyzny());
@@ -47,16 +48,16 @@ public static class GameScreen
         ScreenKit.Nav(screen, second, new Button_healthplusandminuseat(), "Medicine");
         ScreenKit.NavRelease(screen, second, new Button_setting(), "Settings");
 
-        var calendar = ScreenKit.Section(body, "Calendar");
+        var calendar = ScreenKit.Section(body, "Calendar", PictureTable.Calendar);
         var rest = screen.Add(new day_van());
         var date = calendar.Add(new Row { Spacing = 6 });
         rest.daysLabel = date.Add(new Label("0 days", TextStyle.Body, TextAlign.Center));
         rest.monthLabel = date.Add(new Label("0 month", TextStyle.Body, TextAlign.Center));
         rest.yearsLabel = date.Add(new Label("0 years", TextStyle.Heading, TextAlign.Center));
         ScreenKit.Text(calendar, "Resting lets a day pass without pay or rent.", 1, TextStyle.Small);
-        calendar.Add(new Button("Rest a day", ButtonStyle.Secondary) { Height = 40, Name = "rest" }).Bind(rest.OnClick);
+        calendar.Add(new Button("Rest a day", ButtonStyle.Secondary) { Height = 40, Name = "rest", Icon = PictureTable.Rest }).Bind(rest.OnClick);
 
-        var businesses = ScreenKit.Section(body, "Businesses");
+        var businesses = ScreenKit.Section(body, "Businesses", PictureTable.OfScreen(ScreenNames.Business));
         ScreenKit.Text(businesses, "Each owned business pays every 30th work action.", 1, TextStyle.Small);
         var owned = new Label[7];
         var counted = new Label[7];
@@ -64,6 +65,7 @@ public static class GameScreen
         {
             var business = Businesses.All[i];
             var top = businesses.Add(new Row { Spacing = 6 });
+            top.Add(new Picture(PictureTable.Of(business) ?? "", 22));
             top.Add(new Label(business.Name, TextStyle.Body) { Weight = 2.4f });
             top.Add(new Label("owned", TextStyle.Small, TextAlign.Right) { Weight = 0.8f });
             owned[i] = top.Add(new Label("0", TextStyle.Body, TextAlign.Right) { Weight = 0.35f });

@@ -1,6 +1,7 @@
 using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
@@ -14,7 +15,7 @@ public static class HealthScreen
         var screen = ScreenKit.New(ScreenNames.health, "Medicine");
         var header = StatusHeader.ForFood(screen);
         var body = ScreenKit.Body(screen);
-        var card = ScreenKit.Section(body, "Get better");
+        var card = ScreenKit.Section(body, "Get better", PictureTable.OfScreen(ScreenNames.health));
         ScreenKit.Text(card, "Medicine restores your health but costs a little food. Hospitals help both.", 2, TextStyle.Small);
         EatScreen.AddItem(screen, card, header, new pokahp());
         EatScreen.AddItem(screen, card, header, new Cheappills());

@@ -2,6 +2,7 @@ using Daywage.Body;
 using Daywage.Core;
 using Daywage.Core.Navigation;
 using Daywage.Earning.Jobs;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
@@ -48,7 +49,7 @@ public static class JobbsScreen
     internal static void AddCard(Screen screen, Container body, StatusHeader header, JobScript job, StrainScript strain)
     {
         var row = job.Row;
-        var card = ScreenKit.Section(body, row.Title);
+        var card = ScreenKit.Section(body, row.Title, PictureTable.Of(row));
         card.Name = "job:" + job.GetType().Name;
         card.About = strain.Row;
         card.Add(new Row(

@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Setup;
@@ -16,11 +17,11 @@ public static class SettingScreen
 
         var progress = ScreenKit.Section(body, "Progress");
         var achiv = screen.Add(new Button_achiv());
-        progress.Add(new Button("Achievements", ButtonStyle.Secondary)).Bind(achiv.OnClick);
+        progress.Add(new Button("Achievements", ButtonStyle.Secondary) { Icon = PictureTable.Achievement }).Bind(achiv.OnClick);
         var board = screen.Add(new Button_leaderboard());
-        progress.Add(new Button("Leaderboards", ButtonStyle.Secondary)).Bind(board.OnClick);
+        progress.Add(new Button("Leaderboards", ButtonStyle.Secondary) { Icon = PictureTable.Leaderboard }).Bind(board.OnClick);
         var rate = screen.Add(new rate_game());
-        progress.Add(new Button("Rate the game", ButtonStyle.Secondary)).Bind(rate.OnClick);
+        progress.Add(new Button("Rate the game", ButtonStyle.Secondary) { Icon = PictureTable.Rate }).Bind(rate.OnClick);
 
         // A new game erases everything, so it sits behind a confirmation.
         var confirm = screen.AddPanel(new Panel("Start a new life?",
@@ -35,6 +36,9 @@ public static class SettingScreen
         confirm.CloseButton.Visible = false;
         var life = ScreenKit.Section(body, "Life");
         life.Add(new Button("New game", ButtonStyle.Danger)).Bind(open.OpenPanel);
+
+        var about = ScreenKit.Section(body, "About", PictureTable.About);
+        ScreenKit.Text(about, PictureTable.Credits, 3, TextStyle.Small);
 
         if (showTestControls) AddTestControls(screen, body);
 

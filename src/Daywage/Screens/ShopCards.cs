@@ -1,4 +1,5 @@
 using System.Globalization;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Purchases;
@@ -37,7 +38,8 @@ public static class ShopCards
     {
         var item = script.Item;
         screen.Add(script);
-        var card = NewCard(parent, item.Name, item.Note);
+        var card = NewCard(parent, item.Name, item.Note, PictureTable.Of(item));
+        card.About = item;
         var buy = OwnedRow(card, Price(item.Price), "owned", out var count);
         buy.Bind(script.OnClick);
 
@@ -55,7 +57,7 @@ public static class ShopCards
     public static mine_bas ServerCard(Screen screen, Container parent, ShopHeader header)
     {
         var script = screen.Add(new mine_bas());
-        var card = NewCard(parent, "Game server unit", "A server of your own to run.");
+        var card = NewCard(parent, "Game server unit", "A server of your own to run.", PictureTable.OfItemKey(Daywage.Core.SaveKeys.Bascraft));
         OwnedRow(card, Price(mine_bas.Price), "held", out var count).Bind(script.OnClick);
         script.countLabel = count;
         script.moneyLabel = header.Cash;
@@ -68,7 +70,7 @@ public static class ShopCards
     public static Mathematic LessonCard(Screen screen, Container parent)
     {
         var script = screen.Add(new Mathematic());
-        var card = NewCard(parent, "Mathematics lesson", "Each lesson raises your mathematics level by one.");
+        var card = NewCard(parent, "Mathematics lesson", "Each lesson raises your mathematics level by one.", PictureTable.OfItemKey(Daywage.Core.SaveKeys.BasMath));
         var row = ActionRow(card, Price(Mathematic.Price), "level", out script.countLabel);
         row.Add(new Button("Learn", ButtonStyle.Primary) { Weight = 1.2f, Height = 40 }).Bind(script.OnClick);
         return script;
@@ -76,10 +78,10 @@ public static class ShopCards
 
     // The name gets the whole width, so long names ("Intermediate weapon skill") never clip; the price
     // sits beside the owned count and the Buy button, where the eye decides.
-    private static Column NewCard(Container parent, string name, string? note)
+    internal static Column NewCard(Container parent, string name, string? note, string? picture)
     {
         var card = parent.Add(new Column { Card = true, Padding = 12, Spacing = 6 });
-        card.Add(new Label(name, TextStyle.Heading));
+        ScreenKit.Heading(card, name, picture);
         if (note is not null) card.Add(new Label(note, TextStyle.Small));
         return card;
     }

@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Core.Navigation;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 using Daywage.Purchases.Clothing;
@@ -14,7 +15,7 @@ public static class ShopScreen
         var screen = ScreenKit.New(ScreenNames.shop, "Shop");
         var body = ScreenKit.Body(screen);
         ScreenKit.Text(body, "Everything a life needs.");
-        var nav = ScreenKit.Section(body, "Go to");
+        var nav = ScreenKit.Section(body, "Go to", PictureTable.OfScreen(ScreenNames.shop));
         ScreenKit.NavRelease(screen, nav, new button_eduction(), "Education");
         ScreenKit.Nav(screen, nav, new Button_lodging(), "Lodging");
         ScreenKit.Nav(screen, nav, new button_transport(), "Transport");
@@ -32,7 +33,7 @@ public static class ShopScreen
     private static void AddClothing(Screen screen, Container body)
     {
         // One wardrobe header, refreshed by every clothing script; the clothes shop counts cash without "$".
-        var wardrobe = ScreenKit.Section(body, "Clothing");
+        var wardrobe = ScreenKit.Section(body, "Clothing", PictureTable.OfItemKey(SaveKeys.shtany));
         var cash = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "clothing cash" };
         var rings = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "rings" };
         var trousers = new Label("0", TextStyle.Heading, TextAlign.Right) { Name = "trousers" };
@@ -52,21 +53,21 @@ public static class ShopScreen
         }
 
         var ring = Wear(new kolecko { scorename = Note() });
-        Item(body, "Ring", "Shiny enough to show off.", "100$", ring.scorename, "Buy", ring.OnClick);
+        Item(body, "Ring", "Shiny enough to show off.", SaveKeys.kolco, "100$", ring.scorename, "Buy", ring.OnClick);
 
         var pants = Wear(new tr { scorename = Note() });
-        Item(body, "Underpants", "They also count as your latest ride.", "50$", pants.scorename, "Buy", pants.OnClick);
+        Item(body, "Underpants", "They also count as your latest ride.", SaveKeys.trusy, "50$", pants.scorename, "Buy", pants.OnClick);
 
         var lucky = Wear(new Koddlapanel { osobotrusText = Note() });
-        Item(body, "Lucky underpants", "They say hello.", "50$", lucky.osobotrusText, "Buy", lucky.OnClick);
+        Item(body, "Lucky underpants", "They say hello.", SaveKeys.osobotrus, "50$", lucky.osobotrusText, "Buy", lucky.OnClick);
 
         var plain = screen.Add(new tk { ClickText = cash, shtaText = trousers, trusText = underpants });
-        Item(body, "Trousers", null, "50$", null, "Buy", plain.OnClick);
+        Item(body, "Trousers", null, SaveKeys.shtany, "50$", null, "Buy", plain.OnClick);
 
         var noCash = ScreenKit.Notice(screen, "Not enough cash", "Sale trousers cost 40$.");
         var bought = ScreenKit.Notice(screen, "You have trousers", "Trousers are in your wardrobe. Wear them well.");
         var sale = Wear(new shop_ob { Panel = noCash, Panell = bought });
-        Item(body, "Trousers on sale", null, "40$", null, "Buy", sale.OnClick);
+        Item(body, "Trousers on sale", null, SaveKeys.shtany, "40$", null, "Buy", sale.OnClick);
 
         var outfits = ScreenKit.Section(body, "Wear them");
         ScreenKit.Text(outfits, "Clothes are never used up: every outing pays again.", 1, TextStyle.Small);
@@ -90,11 +91,9 @@ public static class ShopScreen
     private static Label Note() => new("", TextStyle.Small, TextAlign.Right);
 
     // Laid out like the other shops' cards: the name across the card, the price by the button.
-    private static void Item(Container body, string name, string? note, string price, Label? extra, string action, Action press)
+    private static void Item(Container body, string name, string? note, string countKey, string price, Label? extra, string action, Action press)
     {
-        var card = body.Add(new Column { Card = true, Padding = 12, Spacing = 6 });
-        card.Add(new Label(name, TextStyle.Heading));
-        if (note is not null) card.Add(new Label(note, TextStyle.Small));
+        var card = ShopCards.NewCard(body, name, note, PictureTable.OfItemKey(countKey));
         var row = card.Add(new Row { Spacing = 8 });
         row.Add(new Label(price, TextStyle.Heading) { Weight = 1.1f });
         var side = row.Add(extra ?? new Label("", TextStyle.Small));

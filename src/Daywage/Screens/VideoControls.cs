@@ -1,4 +1,5 @@
 using Daywage.Ads;
+using Daywage.Pictures;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
 
@@ -21,7 +22,7 @@ public static class VideoControls
         var offer = status.Add(new Label("", TextStyle.Body) { Name = "cashOffer", Color = Colors.Green, Weight = 2.6f });
         var credit = Stat(status, "Armed", Term.Armed);
         var money = moneyLabel ?? Stat(card.Add(new Row { Spacing = 6 }), "Cash");
-        var button = card.Add(new Button("Watch a video for cash", ButtonStyle.Video) { Name = "cashVideo" });
+        var button = card.Add(new Button("Watch a video for cash", ButtonStyle.Video) { Name = "cashVideo", Icon = PictureTable.Video });
 
         var paid = new Label("", TextStyle.Big, TextAlign.Center) { Color = Colors.Green };
         var reward = screen.AddPanel(new Panel("Cash reward", paid,
@@ -49,7 +50,7 @@ public static class VideoControls
         var running = Stat(status, "Running");
         var count = doublePayLabel ?? Stat(status, "Boosts", Term.Boosts);
         var credit = Stat(status, "Armed", Term.Armed);
-        var button = card.Add(new Button("Watch a video: double pay for 10 min", ButtonStyle.Video) { Name = "boostVideo" });
+        var button = card.Add(new Button("Watch a video: double pay for 10 min", ButtonStyle.Video) { Name = "boostVideo", Icon = PictureTable.Boost });
 
         var reward = ScreenKit.Notice(screen, "Double pay!", "Every wage pays twice for the next 10 minutes.");
         var error = ScreenKit.Notice(screen, "No double pay", "No video was watched to the end, so double pay did not start.");
@@ -82,7 +83,7 @@ public static class VideoControls
         card.Add(vitals.Row);
         var (health, healthBar, food, foodBar) = (vitals.HealthLabel, vitals.HealthBar, vitals.FoodLabel, vitals.FoodBar);
         var credit = Value(card, "Videos armed");
-        var button = card.Add(new Button("Watch a video to live on", ButtonStyle.Video) { Name = "reviveVideo" });
+        var button = card.Add(new Button("Watch a video to live on", ButtonStyle.Video) { Name = "reviveVideo", Icon = PictureTable.Video });
 
         var arm = screen.Add(new reclam_died_click { creditLabel = credit });
         // No panel: a revive leaves this screen at once, and a skipped video simply leaves the player here.
@@ -100,7 +101,7 @@ public static class VideoControls
         var card = ScreenKit.Section(parent, "Walk free");
         ScreenKit.Text(card, "Watch a video to walk free and keep your cash and weapons.", 1, TextStyle.Small);
         var credit = Value(card, "Videos armed");
-        var button = card.Add(new Button("Watch a video to walk free", ButtonStyle.Video) { Name = "releaseVideo" });
+        var button = card.Add(new Button("Watch a video to walk free", ButtonStyle.Video) { Name = "releaseVideo", Icon = PictureTable.Video });
 
         var arm = screen.Add(new reclam_nearest_click { creditLabel = credit });
         screen.Add(new surented_reclam { button = button, creditLabel = credit });
@@ -115,7 +116,7 @@ public static class VideoControls
         var countdown = Value(card, "Next video in");
         var count = Value(card, "Timer (1 = on)");
         var on = card.Add(new Button("Play a video every 12 minutes", ButtonStyle.Secondary) { Name = "timedVideoOn" });
-        var button = card.Add(new Button("Watch a support video now", ButtonStyle.Video) { Name = "timedVideo" });
+        var button = card.Add(new Button("Watch a support video now", ButtonStyle.Video) { Name = "timedVideo", Icon = PictureTable.Video });
 
         var click = screen.Add(new Click_baner { CljobsLabel = count });
         screen.Add(new Baner { button = button, CljobsLabel = count, countdownLabel = countdown });

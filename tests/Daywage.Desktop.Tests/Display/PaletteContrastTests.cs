@@ -46,6 +46,24 @@ public class PaletteContrastTests
         Assert.True(weak.Count == 0, string.Join("\n", weak.Select(w => $"{w.Pair}: {w.Ratio:F2}:1")));
     }
 
+    /// <summary>
+    /// Pictures are drawn on the backgrounds, cards and panels: at 7:1 in high contrast, and at least at the
+    /// 3:1 every graphic needs elsewhere.
+    /// </summary>
+    [Theory]
+    [InlineData("high-contrast", 7.0)]
+    [InlineData("light", 3.0)]
+    [InlineData("dark", 3.0)]
+    public void Every_picture_tone_stands_out_from_what_it_sits_on(string theme, double bar)
+    {
+        var p = Palette.Named(theme);
+        var weak = new List<string>();
+        foreach (var tone in Enum.GetValues<Daywage.Platform.Widgets.PictureTone>())
+            foreach (var (name, fill) in new[] { ("background", p.Background), ("card", p.Card), ("inner card", p.CardInner), ("panel", p.PanelFill) })
+                if (Ratio(p.Picture(tone), fill) is var r && r < bar) weak.Add($"{tone} on {name}: {r:F2}:1");
+        Assert.True(weak.Count == 0, string.Join("\n", weak));
+    }
+
     private static readonly (string Name, Func<Palette, ButtonColors> Of)[] EnabledStyles =
     [
         ("primary", p => p.Primary), ("secondary", p => p.Secondary), ("navigation", p => p.Navigation),

@@ -40,10 +40,7 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         // The widest numbers a life can reach, and a player alive but so worn that every job card warns.
         game.Store.WriteInt(SaveKeys.Money, 2_000_000_000);
         game.Store.WriteInt(SaveKeys.BankMoney, 2_000_000_000);
-        game.Store.WriteInt(SaveKeys.currentHealth, 3);
-        game.Store.WriteInt(SaveKeys.currentEat, 3);
-        foreach (var job in JobTable.Legal.Concat(JobTable.Crimes))
-            foreach (var key in job.Prerequisites) game.Store.WriteInt(key.Key(), 1);
+        WornOutWithEveryRequirement(game);
         game.Open(name);
         game.Ticks(2);
         Assert.Equal(name, game.Screen.Name);
@@ -55,6 +52,15 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         var normal = Measure(game.Engine, new Probe(1, [], null, faults), null);
         if (fit is not null) Measure(game.Engine, new Probe(fit.Scale, [], normal, faults), fit);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Alive, holding every job's requirements, and so worn that every job card shows its warning.</summary>
+    internal static void WornOutWithEveryRequirement(HeadlessGame game)
+    {
+        game.Store.WriteInt(SaveKeys.currentHealth, 3);
+        game.Store.WriteInt(SaveKeys.currentEat, 3);
+        foreach (var job in JobTable.Legal.Concat(JobTable.Crimes))
+            foreach (var key in job.Prerequisites) game.Store.WriteInt(key.Key(), 1);
     }
 
     public static TheoryData<int, string> CardCases()

@@ -2,6 +2,7 @@ using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Keyboard;
 using Daywage.Life;
+using Daywage.Platform;
 
 namespace Daywage.Desktop.Tests.Keyboard;
 
@@ -48,6 +49,22 @@ public sealed class EscapeKeyTests
 
         Assert.Equal(screen, game.Screen.Name);
         Assert.False(panel.Visible, $"Escape left \"{panel.Title.Text}\" up on \"{screen}\".");
+    }
+
+    [Fact]
+    public void Escape_over_a_playing_video_leaves_the_screen_under_it_be_once_the_video_ends()
+    {
+        var game = GameOn(ScreenNames.shop);
+        var ads = new LocalAdService(new CallbackQueue(), game.Engine.Overlays);
+        ads.Initialize("x", testMode: true);
+        ads.Advance(LocalAdService.ReadyDelay + 0.1f);
+        ads.Show("rewardedVideo");
+
+        EscapeKey.Press(game.Engine);
+        game.Ticks(2);
+        game.Engine.Overlays.Close(game.Engine.Overlays.Top!);
+        game.Ticks(2);
+        Assert.Equal(ScreenNames.shop, game.Screen.Name);
     }
 
     [Fact]

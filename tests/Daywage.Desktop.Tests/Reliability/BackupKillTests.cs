@@ -61,10 +61,11 @@ public sealed class BackupKillTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public async Task Killed_amid_imports_the_save_is_whole_and_holds_exactly_one_of_the_lives()
+    public async Task Killed_amid_imports_and_refusals_the_save_is_whole_and_the_life_the_last_answer_said()
     {
+        // Files taken in turn: two good lives, and between them a third life with a trigger, always refused.
         var lives = new List<IReadOnlyDictionary<string, SaveValue>>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             using var life = new TempFolder();
             using (var game = new DiskGame(life.Path))
@@ -75,17 +76,19 @@ public sealed class BackupKillTests(ITestOutputHelper output) : IDisposable
                 game.Store.WriteInt(SaveKeys.Money, 1000 * (i + 1));
                 game.Ticks(1);
                 lives.Add(game.Store.Snapshot());
-                if (i > 0) SaveTransfer.Export(game.Storage, Path.Combine(_imports.Path, $"life{i}.daywage"));
+                if (i > 0) SaveTransfer.Export(game.Storage, Path.Combine(_imports.Path, ImportName(i)));
             }
             if (i == 0) CopyFolder(life.Path, _folder.Path);
         }
+        using (var c = Sql.Connect(Path.Combine(_imports.Path, ImportName(2))))
+            c.Execute("CREATE TRIGGER sneaky AFTER UPDATE ON save_values BEGIN DELETE FROM game_service; END");
 
         var random = new Random(20261225);
-        int runs = Runs;
+        int runs = Runs, refusalsSeen = 0, midway = 0, left = 0;
         var seen = new int[lives.Count];
         for (int run = 0; run < runs; run++)
         {
-            await KillAfter(Probe.Start("imports", _folder.Path, _imports.Path), random.Next(0, 400));
+            string said = await KillAfter(Probe.Start("imports", _folder.Path, _imports.Path), random.Next(0, 400));
 
             Assert.Equal("ok", Integrity(_folder.SaveFile));
             using var game = new DiskGame(_folder.Path);
@@ -93,14 +96,37 @@ public sealed class BackupKillTests(ITestOutputHelper output) : IDisposable
             var now = game.Store.Snapshot();
             int which = lives.FindIndex(l => l.Count == now.Count && l.All(kv => now.TryGetValue(kv.Key, out var v) && v == kv.Value));
             Assert.True(which >= 0, $"run {run}: the save is none of the lives (cash {game.Store.ReadInt(SaveKeys.Money)})");
+            Assert.NotEqual(2, which); // the refused one never came in
             seen[which]++;
+
+            // The last answer names the life in place; a kill after it may only have finished the next good one.
+            // (A line the kill cut short is no answer.)
+            var answers = said.Split('\n').Where(a => a.EndsWith(".daywage", StringComparison.Ordinal)).ToArray();
+            refusalsSeen += answers.Count(a => a.StartsWith("refused ", StringComparison.Ordinal));
+            string last = answers.Length == 0 ? "" : answers[^1];
+            (int before, int next) = last switch
+            {
+                "" => (left, 1),   // each run starts its turn from the first file again
+                _ when last == "in " + ImportName(1) => (1, 1),   // the refusal comes next, and changes nothing
+                _ when last == "refused " + ImportName(2) => (1, 3),
+                _ when last == "in " + ImportName(3) => (3, 1),
+                _ => throw new InvalidOperationException("an answer no replace gives: " + last),
+            };
+            Assert.True(which == before || which == next, $"run {run}: the last answer was \"{last}\", but the save holds life {which}");
+            if (which != before) midway++;
+            left = which;
             foreach (var backup in game.Storage.Backups!.List()) Assert.Equal("ok", Integrity(backup.Path));
         }
-        output.WriteLine($"kills: {runs}, save found as the first life {seen[0]} times, the second {seen[1]}, the third {seen[2]}");
-        Assert.True(seen[1] + seen[2] > 0, "no import ever finished before a kill: the kills came too early to test anything");
+        output.WriteLine($"kills: {runs}, save found as the first life {seen[0]} times, the second {seen[1]}, the fourth {seen[3]}, "
+            + $"the refused third {seen[2]}; refusals answered before the kills: {refusalsSeen}; kills between a finished replace and its answer: {midway}");
+        Assert.True(seen[1] + seen[3] > 0, "no import ever finished before a kill: the kills came too early to test anything");
+        Assert.True(refusalsSeen > 0, "no refusal was ever answered before a kill");
     }
 
-    private static async Task KillAfter(System.Diagnostics.Process child, int milliseconds)
+    private static string ImportName(int life) => $"life-{life}.daywage";
+
+    /// <summary>Kills the probe after a while; what it had printed on its standard output by then.</summary>
+    private static async Task<string> KillAfter(System.Diagnostics.Process child, int milliseconds)
     {
         using (child)
         {
@@ -109,7 +135,7 @@ public sealed class BackupKillTests(ITestOutputHelper output) : IDisposable
             Assert.False(child.HasExited, "the probe ended on its own: " + (child.HasExited ? (await drain)[1] : ""));
             child.Kill(); // SIGKILL: nothing of ours runs after it
             Assert.True(child.WaitForExit(60_000));
-            await drain.WaitAsync(TimeSpan.FromSeconds(60));
+            return (await drain.WaitAsync(TimeSpan.FromSeconds(60)))[0];
         }
     }
 

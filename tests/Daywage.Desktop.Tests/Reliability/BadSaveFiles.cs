@@ -31,8 +31,10 @@ internal static class BadSaveFiles
         ("past lives table of another shape", "its table past_lives is not that of a life's record"),
         ("life table with a hidden check", "its table life_days is not that of a life's record"),
         ("day's value out of range", "the life's record holds a value out of its range"),
-        ("past life's end out of time", "the life's record holds a value out of its range"),
+        ("past life's end out of time", "the life's record holds a date no calendar has"),
         ("other format", "it has save format 7, not 1"),
+        ("a name of a million characters", "the value of 'nuha' is longer than any the game writes"),
+        ("more days than a life has", "the life's record holds more rows than any life makes"),
         ("damaged page", "the integrity check failed"),
         ("not a database", "it is not a save file at all"),
         ("empty file", "it is empty"),
@@ -130,6 +132,10 @@ internal static class BadSaveFiles
             "day's value out of range" => ["UPDATE life_days SET bank = 4294967296 WHERE day = 1"],
             "past life's end out of time" => ["UPDATE past_lives SET ended_at = 9223372036854775807"],
             "other format" => ["PRAGMA user_version = 7"],
+            "a name of a million characters" => ["UPDATE save_values SET value = hex(zeroblob(500000)) WHERE key = 'nuha'"],
+            // Far past the days from 18 to the age limit, each its own row.
+            "more days than a life has" => ["WITH RECURSIVE n(d) AS (SELECT 1000 UNION ALL SELECT d + 1 FROM n WHERE d < 201000) "
+                + "INSERT INTO life_days SELECT d, 30, 0, 0, 100, 100, 0, 0, 0, 0, 0, 0, 0, 0 FROM n"],
             _ => throw new ArgumentException(kind),
         })
             c.Execute(statement);

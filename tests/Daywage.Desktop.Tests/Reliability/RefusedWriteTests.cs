@@ -55,7 +55,7 @@ public sealed class RefusedWriteTests
     public void A_full_disk_keeps_the_changes_and_writes_them_once_there_is_room()
     {
         using var folder = new TmpfsFolder(1024);
-        string name = new('n', 200_000);
+        string name = new('n', Daywage.Desktop.Storage.SaveFileCheck.MaxTextLength); // as long as a save may hold: many new pages
         using (var game = new DiskGame(folder.Path))
         {
             game.Store.WriteInt(SaveKeys.Money, 1);

@@ -7,7 +7,7 @@ using Daywage.Platform;
 namespace Daywage.Desktop.Tests.Reliability;
 
 /// <summary>Files brought in from outside: every bad kind refused with the save untouched, a good one whole.</summary>
-public sealed class SaveImportTests : IDisposable
+public sealed class SaveImportTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly TempFolder _other = new();
@@ -142,6 +142,8 @@ public sealed class SaveImportTests : IDisposable
             stop.Cancel();
             swapper.Join();
         }
+        output.WriteLine($"60 imports while the path turned from one file to the other: {imported} came in whole, "
+            + $"{refused} refused with the save as it was; a trigger in the save after any of them: never");
         Assert.True(imported > 0 && refused > 0, $"the swaps never showed both files: {imported} imported, {refused} refused");
     }
 
@@ -170,6 +172,36 @@ public sealed class SaveImportTests : IDisposable
         Assert.True(result.Succeeded, result.Refusal);
         Assert.Equal(4242, result.Summary!.Cash);
         Assert.Equal(beside, Directory.GetFiles(outside.Path).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_replace_refused_after_the_check_leaves_the_old_save_whole_and_saving_goes_on()
+    {
+        FullLife(_other.Path, 1);
+        using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
+        FullLife(_folder.Path, 500);
+        var before = Read(_folder.Path);
+
+        using (var game = new DiskGame(_folder.Path))
+        {
+            // Another program takes the save's write lock between the check and the write.
+            using (var foreign = Sql.Connect(_folder.SaveFile))
+            {
+                foreign.Execute("BEGIN EXCLUSIVE");
+                var result = SaveTransfer.Replace(game.Storage, ExportFile, "before an import");
+                Assert.StartsWith("The file could not be copied in: ", result.Refusal);
+                foreign.Execute("ROLLBACK");
+            }
+            game.Store.WriteInt(SaveKeys.Money, 77);
+            game.Ticks(1);
+            Assert.Null(game.Engine.SaveProblem);
+        }
+
+        var after = Read(_folder.Path);
+        Assert.Equal(before.Values.Where(kv => kv.Key != SaveKeys.Money).OrderBy(kv => kv.Key),
+            after.Values.Where(kv => kv.Key != SaveKeys.Money).OrderBy(kv => kv.Key));
+        Assert.Equal(77, after.Values[SaveKeys.Money].Int);
+        Assert.Equal(before.Unlocked, after.Unlocked);
     }
 
     /// <summary>The same save, table by table and row by row, in a file of another text encoding.</summary>
@@ -237,6 +269,43 @@ public sealed class SaveImportTests : IDisposable
         Assert.Equal("daywage: This file can't be used as a save: it is not a save file at all.", refused.Stderr.Trim());
         Assert.Equal(Read(_other.Path).Values.OrderBy(kv => kv.Key), Read(_folder.Path).Values.OrderBy(kv => kv.Key));
     }
+
+    [Fact]
+    public void What_a_file_names_reaches_the_terminal_and_the_screen_only_as_printable_text()
+    {
+        const string name = "Ann\u001b[31mRed\nsecond line\0nul\u202Eevil\u0007";
+        DiskGame.Live(_other.Path, name, 5);
+        DiskGame.Live(_folder.Path, "Bea", 1);
+        static void NoDisplay(IDictionary<string, string?> env) => env.Remove("DISPLAY");
+        static void Printable(string said)
+        {
+            Assert.Single(said.TrimEnd('\n').Split('\n'));
+            Assert.DoesNotContain(said.TrimEnd('\n'), c => char.IsControl(c) || c == '\u202E');
+        }
+
+        var export = GameProcess.Run(["--data-dir", _other.Path, "--export", ExportFile], NoDisplay);
+        Assert.True(export.ExitCode == 0, export.Stderr);
+        Printable(export.Stdout);
+        Assert.Contains(@"Ann\u{001B}[31mRed\u{000A}second line\u{0000}nul\u{202E}evil\u{0007}", export.Stdout, StringComparison.Ordinal);
+        var import = GameProcess.Run(["--data-dir", _folder.Path, "--import", ExportFile], NoDisplay);
+        Assert.True(import.ExitCode == 0, import.Stderr);
+        Printable(import.Stdout);
+        using (var game = new DiskGame(_folder.Path, "game", saveMenu: true))
+        {
+            Assert.Equal(name, game.Store.ReadText(SaveKeys.nuha)); // the name itself is the player's, kept as it was
+            game.Menu!.FileDropped(ExportFile);
+            Assert.All(Labels(game.Engine.Overlays.Top!.Card), Printable);
+        }
+
+        using (var c = Sql.Connect(ExportFile)) c.Execute("INSERT INTO save_values VALUES ('x\u001b[2J\nkey', 0, 1)");
+        var refused = GameProcess.Run(["--data-dir", _folder.Path, "--import", ExportFile], NoDisplay);
+        Assert.Equal(7, refused.ExitCode);
+        Printable(refused.Stderr);
+        Assert.Contains(@"'x\u{001B}[2J\u{000A}key'", refused.Stderr, StringComparison.Ordinal);
+    }
+
+    private static IEnumerable<string> Labels(Daywage.Platform.Widgets.Widget w) =>
+        w.Children.SelectMany(Labels).Concat(w is Daywage.Platform.Widgets.Label l ? [l.Text] : []);
 
     [Fact]
     public void The_command_line_refuses_a_save_folder_a_running_game_owns()

@@ -114,7 +114,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
         using var second = Probe.Start("open", _folder.Path);
         string? said = second.StandardOutput.ReadLine(); // "open" if it got in, nothing once refused
-        second.StandardInput.WriteLine();
+        if (said is not null) second.StandardInput.WriteLine(); // it got in: let it go
         Assert.True(second.WaitForExit(60_000));
         Assert.Null(said);
         Assert.Equal(3, second.ExitCode);

@@ -1,6 +1,6 @@
 using Daywage.Core;
 using Daywage.Desktop.Rendering;
-using Daywage.Earning.Jobs;
+using Daywage.Desktop.Tests.Display;
 using Daywage.Guidance;
 using Daywage.Platform;
 using Daywage.Composition;
@@ -21,12 +21,9 @@ public sealed class TooltipPlacementTests
     {
         var game = new HeadlessGame();
         var guidance = game.Guidance!;
-        // Worn out with every requirement held: every job card shows its warning above its button.
+        // Every job card shows its warning above its button.
         game.Store.WriteInt(SaveKeys.objsochscen, 1);
-        game.Store.WriteInt(SaveKeys.currentHealth, 3);
-        game.Store.WriteInt(SaveKeys.currentEat, 3);
-        foreach (var job in JobTable.Legal.Concat(JobTable.Crimes))
-            foreach (var key in job.Prerequisites) game.Store.WriteInt(key.Key(), 1);
+        TextSizeLayoutTests.WornOutWithEveryRequirement(game);
         game.Open(name);
         game.Ticks(2);
         Layout.Arrange(game.Screen);

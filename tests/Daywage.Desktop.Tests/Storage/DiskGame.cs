@@ -27,6 +27,7 @@ internal sealed class DiskGame : IDisposable
                 new RecordingBrowser(), callbacks),
             new GameOptions { Overlays = overlays, Notices = notices });
         Engine = game.Engine;
+        Desktop.Resume.StakesResume.Join(Engine, game.Extensions, Storage.Sqlite);
         if (saveMenu)
         {
             Menu = new SaveMenu(Storage, Engine, System.IO.Path.Combine(folder, "exports"), Folders, time);

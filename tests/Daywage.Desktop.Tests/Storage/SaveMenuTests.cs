@@ -37,6 +37,10 @@ public sealed class SaveMenuTests : IDisposable
     {
         DiskGame.Live(_folder.Path, "Ann", 250);
         using var game = new DiskGame(_folder.Path, saveMenu: true);
+        // What an export a stop cut short leaves behind.
+        Directory.CreateDirectory(game.Menu!.ExportsFolder);
+        foreach (var left in (string[])[".partial", ".partial-journal", ".partial-wal", ".partial-shm"])
+            File.WriteAllText(Path.Combine(game.Menu.ExportsFolder, "daywage-Ann-20261224-090000.daywage" + left), "cut short");
         game.Press("Export save");
         Assert.Equal("Save exported", Top(game));
         var file = Assert.Single(Directory.GetFiles(game.Menu!.ExportsFolder));
@@ -165,7 +169,8 @@ public sealed class SaveMenuTests : IDisposable
             for (int i = 0; i < 3; i++) { other.Engine.Press(rest); other.Ticks(1); }
             SaveTransfer.Export(other.Storage, Path.Combine(_other.Path, "bob.daywage"));
         }
-        var bobsDays = Reliability.SaveImportTests.ReadLife(_other.Path).Days;
+        var (bobsDays, bobsCounters, _) = Reliability.SaveImportTests.ReadLife(_other.Path);
+        int bobsHighest = bobsCounters.HighestCash;
         DiskGame.Live(_folder.Path, "Ann", 60);
         using (var game = new DiskGame(_folder.Path, "game", saveMenu: true))
         {
@@ -180,10 +185,65 @@ public sealed class SaveMenuTests : IDisposable
             Assert.Equal("game", game.Engine.Screen.Name);
             Assert.Equal(Reliability.SaveImportTests.Read(_other.Path).Best, game.Storage.Records.BestScores.OrderBy(kv => kv.Key)); // no old best came back
             Assert.Equal(bobsDays, game.Storage.Life.Days);
+            // The record follows the new life from here: its next day holds Bob's cash, not what Ann had.
+            game.Engine.Press(game.Engine.Screen.ButtonRunning<Daywage.Earning.day_van>());
+            game.Ticks(1);
+            Assert.Equal((bobsDays[^1].Day + 1, 40), (game.Storage.Life.Days[^1].Day, game.Storage.Life.Days[^1].Cash));
+            Assert.Equal(bobsHighest, game.Storage.Life.Counters.HighestCash);
         }
         using var again = new DiskGame(_folder.Path, "game");
         Assert.Equal(40, again.Store.ReadInt(SaveKeys.Money));
-        Assert.Equal(bobsDays, again.Storage.Life.Days);
+        Assert.Equal(bobsDays, again.Storage.Life.Days.SkipLast(1));
+    }
+
+    [Fact]
+    public void A_life_imported_as_it_was_left_on_the_arrest_opens_on_the_arrest()
+    {
+        DiskGame.Live(_other.Path, "Bob", 4321);
+        string file = Path.Combine(_other.Path, "bob.daywage");
+        using (var other = new DiskGame(_other.Path, "Arest"))
+        {
+            other.Ticks(1);
+            SaveTransfer.Export(other.Storage, file); // as it stands on the arrest
+        }
+        using (var c = Sql.Connect(file)) Assert.Equal("Arest", c.Scalar("SELECT screen FROM desktop_resume"));
+        DiskGame.Live(_folder.Path, "Ann", 100);
+        using (var game = new DiskGame(_folder.Path, "game", saveMenu: true))
+        {
+            game.Menu!.FileDropped(file);
+            game.Press("Replace");
+            game.Ticks(4);
+            Assert.Equal(("Bob", "Arest"), (game.Store.ReadText(SaveKeys.nuha), game.Engine.Screen.Name));
+        }
+    }
+
+    [Fact]
+    public void A_big_dropped_save_is_checked_off_the_frame_loop_with_a_line_that_says_so_then_answered()
+    {
+        DiskGame.Live(_other.Path, "Bob", 4321);
+        string file = Path.Combine(_other.Path, "bob.daywage");
+        using (var other = new DiskGame(_other.Path)) SaveTransfer.Export(other.Storage, file);
+        using (var c = Sql.Connect(file))
+            // Nearly as many day rows as the check allows: megabytes to copy and check.
+            c.Execute("WITH RECURSIVE n(d) AS (SELECT 1 UNION ALL SELECT d + 1 FROM n WHERE d < 95000) "
+                + "INSERT INTO life_days SELECT d, 30, d, d, 100, 100, d, d, d, d, d, d, d, d FROM n");
+        Assert.True(new FileInfo(file).Length > 4 << 20);
+        DiskGame.Live(_folder.Path, "Ann", 100);
+        using var game = new DiskGame(_folder.Path, "game", saveMenu: true);
+
+        game.Menu!.FileDropped(file);
+        Assert.Equal("Checking the file", Top(game));
+        Assert.StartsWith("Checking bob.daywage…", ((SaveDialog)game.Engine.Overlays.Top!).Message.Text, StringComparison.Ordinal);
+        Assert.True(game.Engine.Overlays.Animates); // the window keeps ticking while it waits
+        for (int i = 0; i < 6000 && Top(game) == "Checking the file"; i++)
+        {
+            game.Ticks(1);
+            Thread.Sleep(5);
+        }
+        Assert.Equal("Import a save", Top(game));
+        game.Press("Replace");
+        game.Ticks(3);
+        Assert.Equal(("Bob", 4321), (game.Store.ReadText(SaveKeys.nuha), game.Store.ReadInt(SaveKeys.Money)));
     }
 
     [Theory]

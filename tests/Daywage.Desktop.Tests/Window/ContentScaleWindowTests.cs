@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Daywage.Desktop.Tests.Window;
 
 /// <summary>
@@ -18,15 +16,8 @@ public sealed class ContentScaleWindowTests : IDisposable
     public void The_first_window_is_sized_by_the_screens_scale(int dpi, int width, int height)
     {
         var shot = Path.Combine(_folder.Path, $"at-{dpi}.png");
-        // -noreset: the server would drop the resource database when xrdb, its only client, leaves.
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-noreset -screen 0 2560x2048x24", "sh", "-c", $"echo 'Xft.dpi: {dpi}' | xrdb -merge && exec \"$@\"", "sh" })
-            psi.ArgumentList.Add(a);
-        foreach (var a in GameProcess.Command()) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "--data-dir", Path.Combine(_folder.Path, $"data-{dpi}"), "--frames", "30", "--screenshot", shot })
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var run = GameProcess.Finish(game);
+        var run = GameProcess.RunOnOwnDisplay("-screen 0 2560x2048x24", $"echo 'Xft.dpi: {dpi}' | xrdb -merge",
+            ["--data-dir", Path.Combine(_folder.Path, $"data-{dpi}"), "--frames", "30", "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var frame = Picture.Load(shot);

@@ -102,12 +102,9 @@ public sealed class WindowsPackageTests : IDisposable
     /// <summary>The path as the Windows program sees it: Wine maps the Unix root to drive Z.</summary>
     private static string WindowsPath(string unix) => "Z:" + unix.Replace('/', '\\');
 
-    private static (int X, int Y) Where(string screenName, Func<Widget, bool> match)
-    {
-        var screen = ScreenCatalog.Build(screenName);
-        Layout.Arrange(screen);
-        return Layout.WindowPoint(screen.Widgets().First(match), Layout.Width, Layout.Height);
-    }
+    /// <summary>Where a widget sits in the window, on the screen as the game builds it (with what the desktop adds).</summary>
+    private static (int X, int Y) Where(string screenName, Func<Widget, bool> match) =>
+        Layout.WindowPoint(WindowScreen.Build(screenName).Widgets().First(match), Layout.Width, Layout.Height);
 
     private void WaitForSave(Process game, Func<Dictionary<string, SaveValue>, bool> done, string what)
     {

@@ -88,7 +88,7 @@ public class GuidanceLookTests
         Assert.Null(guidance.TipFor(cycleBar));
 
         // The first job's short "Needs" line is a requirement too; it never turns green, so its tip says nothing of it.
-        var needs = game.Screen.Widgets().OfType<Label>().Single(l => l.Text == "Needs shoes");
+        var needs = game.Screen.Widgets().OfType<Label>().Single(l => l.Text == "Needs shoes" && l.Name != "readiness");
         var tip = guidance.TipFor(needs);
         Assert.StartsWith("Needed: shoes, from the shops.", tip);
         Assert.DoesNotContain("green", tip);

@@ -95,7 +95,7 @@ public class StrainWarningTests
         game.Open(ScreenNames.criminaljobbs);
         var work = game.WorkButton(JobTable.robbank);
         var card = work.Parent!.Children;
-        Assert.Equal(card.Count - 2, card.ToList().IndexOf(Guided.WarningNear(work)));
+        Assert.Equal(card.ToList().IndexOf(work) - 1, card.ToList().IndexOf(Guided.WarningNear(work)));
         Assert.Equal(JobTable.Crimes.Count, game.Screen.Widgets().Count(w => w.Name == "strainWarning"));
     }
 }

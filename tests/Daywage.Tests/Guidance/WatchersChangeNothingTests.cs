@@ -43,7 +43,7 @@ public class WatchersChangeNothingTests
     public void Every_screen_shows_its_own_texts_unchanged(string name)
     {
         static List<string> Texts(HeadlessGame game) => [.. game.Screen.Widgets()
-            .Where(w => w.Name != "strainWarning")
+            .Where(w => w.Name is not ("strainWarning" or "readiness" or "nextStep"))
             .Select(w => w switch { Label l => "L:" + l.Text, Button b => "B:" + b.Text, _ => w.GetType().Name })];
 
         var plain = Play.Alive(guided: false);

@@ -22,6 +22,13 @@ public sealed class Button : Widget
 
     public string Text { get; set; }
     public bool Enabled { get; set; } = true;
+    /// <summary>A picture drawn before the text: a glyph of the icon font, or null.</summary>
+    public string? Icon { get; set; }
+    /// <summary>
+    /// False when the press would be refused (a missing requirement, too little cash): drawn as not ready,
+    /// still pressable, so the refusal still answers.
+    /// </summary>
+    public bool Ready { get; set; } = true;
     public ButtonStyle Style { get; set; }
     public float Height { get; set; } = 50;
     public IReadOnlyList<BoundHandler> Handlers => _handlers;

@@ -41,6 +41,8 @@ public abstract class Widget
     public bool Visible { get; set; } = true;
     /// <summary>Share of a row's width.</summary>
     public float Weight { get; set; } = 1f;
+    /// <summary>A width of its own in a row (logical units at 100 % text size, larger with the text); 0 shares by weight.</summary>
+    public float FixedWidth { get; set; }
     public Widget? Parent { get; internal set; }
     /// <summary>Where layout placed it, in logical units on the screen (scrolling applied).</summary>
     public Rect Bounds { get; internal set; }

@@ -1,0 +1,111 @@
+namespace Daywage.Pictures;
+
+/// <summary>
+/// The Material Icons glyphs the game draws, each a one-character string in the font's private-use area.
+/// The comment is the glyph's name in the font: tools/icons/subset.sh checks every code against it and cuts
+/// the font down to these glyphs, so a glyph added here needs that script run again.
+/// </summary>
+public static class Icons
+{
+    public const string LocalCarWash = "\uE542"; // local_car_wash
+    public const string Inventory2 = "\uE1A1"; // inventory_2
+    public const string Fastfood = "\uE57A"; // fastfood
+    public const string LocalTaxi = "\uE559"; // local_taxi
+    public const string Factory = "\uEBBC"; // factory
+    public const string BusinessCenter = "\uEB3F"; // business_center
+    public const string Code = "\uE86F"; // code
+    public const string Terminal = "\uEB8E"; // terminal
+    public const string TravelExplore = "\uE2DB"; // travel_explore
+    public const string Public = "\uE80B"; // public
+    public const string CorporateFare = "\uF1D0"; // corporate_fare
+    public const string PedalBike = "\uEB29"; // pedal_bike
+    public const string BackHand = "\uE764"; // back_hand
+    public const string CarCrash = "\uEBF2"; // car_crash
+    public const string Medication = "\uF033"; // medication
+    public const string Luggage = "\uF235"; // luggage
+    public const string GpsFixed = "\uE1B3"; // gps_fixed
+    public const string AccountBalance = "\uE84F"; // account_balance
+    public const string Calculate = "\uEA5F"; // calculate
+    public const string MenuBook = "\uEA19"; // menu_book
+    public const string HistoryEdu = "\uEA3E"; // history_edu
+    public const string School = "\uE80C"; // school
+    public const string Badge = "\uEA67"; // badge
+    public const string Groups = "\uF233"; // groups
+    public const string Stairs = "\uF1A9"; // stairs
+    public const string Apartment = "\uEA40"; // apartment
+    public const string House = "\uEA44"; // house
+    public const string Villa = "\uE586"; // villa
+    public const string LocationCity = "\uE7F1"; // location_city
+    public const string Castle = "\uEAB1"; // castle
+    public const string Hiking = "\uE50A"; // hiking
+    public const string DirectionsBike = "\uE52F"; // directions_bike
+    public const string TwoWheeler = "\uE9F9"; // two_wheeler
+    public const string DirectionsCar = "\uE531"; // directions_car
+    public const string LocalShipping = "\uE558"; // local_shipping
+    public const string AirportShuttle = "\uEB3C"; // airport_shuttle
+    public const string Flight = "\uE539"; // flight
+    public const string SmartDisplay = "\uF06A"; // smart_display
+    public const string Dns = "\uE875"; // dns
+    public const string Storefront = "\uEA12"; // storefront
+    public const string Casino = "\uEB40"; // casino
+    public const string Storage = "\uE1DB"; // storage
+    public const string CurrencyBitcoin = "\uEBC5"; // currency_bitcoin
+    public const string SportsEsports = "\uEA28"; // sports_esports
+    public const string Forum = "\uE0BF"; // forum
+    public const string ContentCut = "\uE14E"; // content_cut
+    public const string LocalFireDepartment = "\uEF55"; // local_fire_department
+    public const string Shield = "\uE9E0"; // shield
+    public const string Masks = "\uF218"; // masks
+    public const string VpnKey = "\uE0DA"; // vpn_key
+    public const string MyLocation = "\uE55C"; // my_location
+    public const string SportsMartialArts = "\uEAE9"; // sports_martial_arts
+    public const string Delete = "\uE872"; // delete
+    public const string RamenDining = "\uEA64"; // ramen_dining
+    public const string LunchDining = "\uEA61"; // lunch_dining
+    public const string ShoppingBasket = "\uE8CB"; // shopping_basket
+    public const string ShoppingCart = "\uE8CC"; // shopping_cart
+    public const string Restaurant = "\uE56C"; // restaurant
+    public const string RoomService = "\uEB49"; // room_service
+    public const string EmojiFoodBeverage = "\uEA1B"; // emoji_food_beverage
+    public const string MedicalServices = "\uF109"; // medical_services
+    public const string LocalHospital = "\uE548"; // local_hospital
+    public const string Vaccines = "\uE138"; // vaccines
+    public const string Emergency = "\uE1EB"; // emergency
+    public const string MonitorHeart = "\uEAA2"; // monitor_heart
+    public const string Diamond = "\uEAD5"; // diamond
+    public const string Checkroom = "\uF19E"; // checkroom
+    public const string Home = "\uE88A"; // home
+    public const string Work = "\uE8F9"; // work
+    public const string ShoppingBag = "\uF1CC"; // shopping_bag
+    public const string Settings = "\uE8B8"; // settings
+    public const string ArrowBack = "\uE5C4"; // arrow_back
+    public const string LocalPolice = "\uEF56"; // local_police
+    public const string PlayCircle = "\uE1C4"; // play_circle
+    public const string EmojiEvents = "\uEA23"; // emoji_events
+    public const string Leaderboard = "\uF20C"; // leaderboard
+    public const string HeartBroken = "\uEAC2"; // heart_broken
+    public const string TouchApp = "\uE913"; // touch_app
+    public const string Payments = "\uEF63"; // payments
+    public const string Savings = "\uE2EB"; // savings
+    public const string Psychology = "\uEA4A"; // psychology
+    public const string Star = "\uE838"; // star
+    public const string Lightbulb = "\uE0F0"; // lightbulb
+    public const string Gavel = "\uE90E"; // gavel
+    public const string RequestQuote = "\uF1B6"; // request_quote
+    public const string DryCleaning = "\uEA58"; // dry_cleaning
+    public const string LockOpen = "\uE898"; // lock_open
+    public const string Hotel = "\uE53A"; // hotel
+    public const string MilitaryTech = "\uEA3F"; // military_tech
+    public const string Bolt = "\uEA0B"; // bolt
+    public const string Redeem = "\uE8B1"; // redeem
+    public const string WorkspacePremium = "\uE7AF"; // workspace_premium
+    public const string Paid = "\uF041"; // paid
+    public const string TrendingUp = "\uE8E5"; // trending_up
+    public const string ArrowForward = "\uE5C8"; // arrow_forward
+    public const string GpsNotFixed = "\uE1B4"; // gps_not_fixed
+    public const string Person = "\uE7FD"; // person
+    public const string Bed = "\uEFDF"; // bed
+    public const string ReceiptLong = "\uEF6E"; // receipt_long
+    public const string HourglassTop = "\uEA5B"; // hourglass_top
+    public const string Info = "\uE88E"; // info
+}
