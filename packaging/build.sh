@@ -31,8 +31,9 @@ publish() { # rid: publishes with the platform's profile, prints the folder
     echo "$PWD/$project/bin/publish/$1"
 }
 
-# The pictures' font is built into the program; its licence travels beside it.
+# The pictures' font and the UI font are built into the program; their licences travel beside it.
 icons_licence=src/Daywage.Desktop/Assets/Icons/LICENSE.txt
+ui_font_licence=src/Daywage.Desktop/Assets/Fonts/LICENSE.txt
 
 # Files are copied by name: the publish folders also hold symbols and managed pdbs that players don't need.
 linux() {
@@ -49,6 +50,7 @@ linux() {
     install -m 644 packaging/icons/daywage-{48,128,256}.png "$dir/icons/"
     install -m 755 packaging/install.sh "$dir/"
     install -m 644 "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
+    install -m 644 "$ui_font_licence" "$dir/LICENSE-DejaVu.txt"
     # The manual page, written by the program from its own option table, dated like the build.
     SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct)} "$from/daywage" --write-manual "$dir" >&2
     chmod 644 "$dir/daywage.6"
@@ -92,6 +94,7 @@ windows() {
     # The whole precompiled folder: the exe, the runtime and assemblies beside it, raylib and SQLite; no symbols.
     (cd "$from" && find . -type f ! -name '*.pdb' -exec cp --parents -t "$dir" {} +)
     cp "$icons_licence" "$dir/LICENSE-MaterialIcons.txt"
+    cp "$ui_font_licence" "$dir/LICENSE-DejaVu.txt"
     (cd "$stage" && zip -qr -X "$out/$name.zip" "$name")
 }
 
@@ -127,6 +130,7 @@ macos() { # rid
     sed "s/@VERSION@/$version/g" packaging/macos/Info.plist >"$app/Info.plist"
     icns "$app/Resources/daywage.icns"
     cp "$icons_licence" "$app/Resources/LICENSE-MaterialIcons.txt"
+    cp "$ui_font_licence" "$app/Resources/LICENSE-DejaVu.txt"
     (cd "$stage/$name" && zip -qr -X -y "$out/$name.zip" Daywage.app)
 }
 

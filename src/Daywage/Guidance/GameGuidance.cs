@@ -54,7 +54,7 @@ public sealed class GameGuidance
             added.Add(new StrainWarning((StrainRow)card.About!, line));
         }
         var readiness = new Readiness();
-        foreach (var w in screen.Widgets().Where(w => w.About is StrainRow or PurchaseItem or FoodRow).ToList())
+        foreach (var w in screen.Widgets().Where(w => w.About is StrainRow or PurchaseItem or FoodRow or RepeatPurchase).ToList())
         {
             if (FirstButtonIn(w) is not { } press) continue;
             switch (w.About)
@@ -62,6 +62,7 @@ public sealed class GameGuidance
                 case StrainRow strain: readiness.AddJob(strain.Job, press); break;
                 case PurchaseItem item: readiness.AddPurchase(item, press); break;
                 case FoodRow food: readiness.AddFood(food, press); break;
+                case RepeatPurchase repeat: readiness.AddPrice(repeat.Price, press); break;
             }
         }
         if (!readiness.IsEmpty) added.Add(readiness);

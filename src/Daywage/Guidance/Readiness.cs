@@ -41,10 +41,13 @@ internal sealed class Readiness : ScreenScript
 
     public void AddPurchase(PurchaseItem item, Button button) => _prices.Add(new PriceCheck(item.Key, item.Price, button, NoteUnder(button)));
 
+    /// <summary>A press that buys again and again at one price, refused while the cash is short of it.</summary>
+    public void AddPrice(int price, Button button) => _prices.Add(new PriceCheck(null, price, button, NoteUnder(button)));
+
     public void AddFood(FoodRow row, Button button)
     {
         // Free food and medicine are never refused, not even in debt.
-        if (!row.Free) _prices.Add(new PriceCheck(null, row.Price, button, NoteUnder(button)));
+        if (!row.Free) AddPrice(row.Price, button);
     }
 
     public override void Frame()

@@ -15,6 +15,9 @@ public sealed class ShopHeader(Label cash, Label? latest)
     public Label? Latest { get; } = latest;
 }
 
+/// <summary>A card of something bought again and again at one price (clothes, lessons): what the cash must cover.</summary>
+public sealed record RepeatPurchase(int Price);
+
 /// <summary>Item cards of the shop screens: name, price, owned count, a Buy button and the three panels.</summary>
 public static class ShopCards
 {
@@ -71,6 +74,7 @@ public static class ShopCards
     {
         var script = screen.Add(new Mathematic());
         var card = NewCard(parent, "Mathematics lesson", "Each lesson raises your mathematics level by one.", PictureTable.OfItemKey(Daywage.Core.SaveKeys.BasMath));
+        card.About = new RepeatPurchase(Mathematic.Price);
         var row = ActionRow(card, Price(Mathematic.Price), "level", out script.countLabel);
         row.Add(new Button("Learn", ButtonStyle.Primary) { Weight = 1.2f, Height = 40 }).Bind(script.OnClick);
         return script;

@@ -53,21 +53,21 @@ public static class ShopScreen
         }
 
         var ring = Wear(new kolecko { scorename = Note() });
-        Item(body, "Ring", "Shiny enough to show off.", SaveKeys.kolco, "100$", ring.scorename, "Buy", ring.OnClick);
+        Item(body, "Ring", "Shiny enough to show off.", SaveKeys.kolco, kolecko.Price, ring.scorename, "Buy", ring.OnClick);
 
         var pants = Wear(new tr { scorename = Note() });
-        Item(body, "Underpants", "They also count as your latest ride.", SaveKeys.trusy, "50$", pants.scorename, "Buy", pants.OnClick);
+        Item(body, "Underpants", "They also count as your latest ride.", SaveKeys.trusy, tr.Price, pants.scorename, "Buy", pants.OnClick);
 
         var lucky = Wear(new Koddlapanel { osobotrusText = Note() });
-        Item(body, "Lucky underpants", "They say hello.", SaveKeys.osobotrus, "50$", lucky.osobotrusText, "Buy", lucky.OnClick);
+        Item(body, "Lucky underpants", "They say hello.", SaveKeys.osobotrus, Koddlapanel.Price, lucky.osobotrusText, "Buy", lucky.OnClick);
 
         var plain = screen.Add(new tk { ClickText = cash, shtaText = trousers, trusText = underpants });
-        Item(body, "Trousers", null, SaveKeys.shtany, "50$", null, "Buy", plain.OnClick);
+        Item(body, "Trousers", null, SaveKeys.shtany, tk.Price, null, "Buy", plain.OnClick);
 
         var noCash = ScreenKit.Notice(screen, "Not enough cash", "Sale trousers cost 40$.");
         var bought = ScreenKit.Notice(screen, "You have trousers", "Trousers are in your wardrobe. Wear them well.");
         var sale = Wear(new shop_ob { Panel = noCash, Panell = bought });
-        Item(body, "Trousers on sale", null, SaveKeys.shtany, "40$", null, "Buy", sale.OnClick);
+        Item(body, "Trousers on sale", null, SaveKeys.shtany, shop_ob.Price, null, "Buy", sale.OnClick);
 
         var outfits = ScreenKit.Section(body, "Wear them");
         ScreenKit.Text(outfits, "Clothes are never used up: every outing pays again.", 1, TextStyle.Small);
@@ -91,11 +91,12 @@ public static class ShopScreen
     private static Label Note() => new("", TextStyle.Small, TextAlign.Right);
 
     // Laid out like the other shops' cards: the name across the card, the price by the button.
-    private static void Item(Container body, string name, string? note, string countKey, string price, Label? extra, string action, Action press)
+    private static void Item(Container body, string name, string? note, string countKey, int price, Label? extra, string action, Action press)
     {
         var card = ShopCards.NewCard(body, name, note, PictureTable.OfItemKey(countKey));
+        card.About = new RepeatPurchase(price);
         var row = card.Add(new Row { Spacing = 8 });
-        row.Add(new Label(price, TextStyle.Heading) { Weight = 1.1f });
+        row.Add(new Label(price.ToString(System.Globalization.CultureInfo.InvariantCulture) + "$", TextStyle.Heading) { Weight = 1.1f });
         var side = row.Add(extra ?? new Label("", TextStyle.Small));
         side.Weight = 0.8f;
         row.Add(new Button(action, ButtonStyle.Primary) { Weight = 1.2f, Height = 40 }).Bind(press);

@@ -77,6 +77,36 @@ public class ReadinessTests
         Assert.True(buy.Ready);
     }
 
+    [Theory]
+    [InlineData(ScreenNames.shop, "Ring", 100)]
+    [InlineData(ScreenNames.eduction, "Mathematics lesson", 40)]
+    public void A_repeat_buy_is_not_ready_while_the_cash_is_short_of_its_price(string screen, string card, int price)
+    {
+        var (game, _) = Guided.Game();
+        game.Set(SaveKeys.Money, price - 1);
+        game.Open(screen);
+        var buy = ButtonOnCard(game, card);
+        Assert.False(buy.Ready);
+        Assert.Equal("Needs 1$ more", NoteUnder(buy).Text);
+        // Still pressed as ever: the shop keeps the cash, having nothing to sell for it.
+        game.Click(buy);
+        Assert.Equal(price - 1, game.Int(SaveKeys.Money));
+
+        game.Set(SaveKeys.Money, price);
+        game.Tick();
+        Assert.True(buy.Ready);
+        Assert.False(NoteUnder(buy).IsShown);
+    }
+
+    private static Button ButtonOnCard(Daywage.Composition.HeadlessGame game, string heading)
+    {
+        var label = game.Screen.Widgets().OfType<Label>().First(l => l.Text == heading && l.Style == TextStyle.Heading);
+        Widget card = label;
+        while (card is not Container { Card: true }) card = card.Parent!;
+        return card.Children.SelectMany(Flatten).OfType<Button>().First();
+        static IEnumerable<Widget> Flatten(Widget w) => [w, .. w.Children.SelectMany(Flatten)];
+    }
+
     [Fact]
     public void Food_is_not_ready_only_when_priced_beyond_the_cash()
     {
