@@ -67,7 +67,12 @@ internal static class DesktopHost
         }
 
         // Before any window opens, so the display stays up between the game's window and a message after it.
-        using var display = DisplayConnection.Hold();
+        using var display = DisplayConnection.Hold(TimeSpan.FromSeconds(3), out bool refused);
+        if (refused)
+        {
+            StartupMessage.Show("the display " + Environment.GetEnvironmentVariable("DISPLAY") + " does not accept a connection, so the window cannot open.");
+            return ExitNoDisplay;
+        }
         NativeHeap.KeepLargeBlocksApart();
         // Baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);

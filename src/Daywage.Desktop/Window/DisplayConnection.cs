@@ -23,9 +23,15 @@ internal sealed class DisplayConnection : IDisposable
         _close = close;
     }
 
-    /// <summary>The held connection, or null where there is no X display (Windows, macOS, Wayland alone) or it can't be opened.</summary>
-    public static unsafe DisplayConnection? Hold()
+    /// <summary>
+    /// The held connection, or null where there is no X display to hold (Windows, macOS, Wayland alone, no
+    /// Xlib). <paramref name="refused"/> is set when DISPLAY names a display that would not take a connection
+    /// within <paramref name="patience"/>: raylib would crash inside InitWindow there, so the start ends instead.
+    /// A server that is resetting (its last client just went) takes connections again within moments.
+    /// </summary>
+    public static unsafe DisplayConnection? Hold(TimeSpan patience, out bool refused)
     {
+        refused = false;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return null;
@@ -35,10 +41,17 @@ internal sealed class DisplayConnection : IDisposable
             NativeLibrary.Free(library);
             return null;
         }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+        while (display == IntPtr.Zero && clock.Elapsed < patience)
+        {
+            Thread.Sleep(20);
+            display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+        }
         if (display == IntPtr.Zero)
         {
             NativeLibrary.Free(library);
+            refused = true;
             return null;
         }
         return new DisplayConnection(library, display, (delegate* unmanaged<IntPtr, int>)close);
