@@ -66,6 +66,8 @@ internal static class DesktopHost
             return ExitNoDisplay;
         }
 
+        // Before any window opens, so the display stays up between the game's window and a message after it.
+        using var display = DisplayConnection.Hold();
         NativeHeap.KeepLargeBlocksApart();
         // Baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);

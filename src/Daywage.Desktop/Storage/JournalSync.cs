@@ -19,6 +19,7 @@ internal sealed class JournalSync : IDisposable
 
     private readonly string _path;
     private readonly object _gate = new();
+    private readonly object _checkpointing = new();
     private readonly Thread _thread;
     private int _unsynced;
     private bool _stopping;
@@ -42,6 +43,15 @@ internal sealed class JournalSync : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="checkpoint"/> of the game's own while no background checkpoint is under way or can
+    /// start: one in flight makes SQLite's truncating checkpoint give up at once with "busy".
+    /// </summary>
+    public int Exclusively(Func<int> checkpoint)
+    {
+        lock (_checkpointing) return checkpoint();
+    }
+
     /// <summary>A line for the log about the sync failing or working again, or null; taken on the game's
     /// thread, so the log is only ever written from there.</summary>
     public string? TakeNews() => Interlocked.Exchange(ref _news, null);
@@ -63,8 +73,11 @@ internal sealed class JournalSync : IDisposable
                     if (_stopping) return;
                     _unsynced = 0;
                 }
-                db ??= Open();
-                Checkpoint(db);
+                lock (_checkpointing)
+                {
+                    db ??= Open();
+                    Checkpoint(db);
+                }
             }
         }
         catch (SqliteException e)

@@ -181,11 +181,13 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private bool TryCutJournal()
     {
         RollBack();
-        int rc = SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE,
+        // Never beside the background sync's checkpoint, which would make this one fail as busy.
+        int Truncate() => SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE,
             out _, out _);
+        int rc = _journalSync is { } sync ? sync.Exclusively(Truncate) : Truncate();
         _log.Write(rc == SQLitePCL.raw.SQLITE_OK ? "The disk is full: the save's journal was cut back to make room."
             : "The disk is full and the save's journal could not be cut back: "
-                + SQLitePCL.raw.sqlite3_errmsg(_db.Handle).utf8_to_string());
+                + SQLitePCL.raw.sqlite3_errmsg(_db!.Handle).utf8_to_string());
         return rc == SQLitePCL.raw.SQLITE_OK;
     }
 

@@ -37,7 +37,22 @@ internal sealed class TmpfsFolder : IDisposable
 
     public long FreeBytes => new DriveInfo(Path).AvailableFreeSpace;
 
-    public void Unfill() => File.Delete(_filler);
+    /// <summary>
+    /// Deletes the filler and waits until its room is free again. A process another test starts at the moment
+    /// the filler is open holds it too until that process runs its program, and the room comes back only then.
+    /// </summary>
+    public void Unfill()
+    {
+        long filled = new FileInfo(_filler).Length;
+        long before = FreeBytes;
+        File.Delete(_filler);
+        var clock = Stopwatch.StartNew();
+        while (FreeBytes < before + filled)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("The filler's room never came back.");
+            Thread.Sleep(5);
+        }
+    }
 
     private void Remount(string mode)
     {
