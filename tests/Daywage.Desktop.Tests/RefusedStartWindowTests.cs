@@ -31,11 +31,10 @@ public sealed class RefusedStartWindowTests : IDisposable
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
-            var id = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            // The game's own window may show for a moment before the refusal closes it: wait for the message's.
+            var id = MessageWindowFinder.Of(game);
+            Assert.True(id is not null, "No window of 460x280 showed the refusal. " + (game.HasExited ? stderr.Result : ""));
             using var window = new XWindow(long.Parse(id, CultureInfo.InvariantCulture));
-            var geometry = Xdotool("getwindowgeometry", "--shell", id);
-            Assert.Contains("WIDTH=460", geometry);
-            Assert.Contains("HEIGHT=280", geometry);
             var frame = WaitForText(window);
             frame.Save(Path.Combine(_folder.Path, "refused.png"));
             Thread.Sleep(300);
@@ -115,14 +114,8 @@ public sealed class UnsavedExitWindowTests
             Thread.Sleep(1000); // the new life's first press, which the folder refuses to keep
             using (var window = new XWindow(long.Parse(main, CultureInfo.InvariantCulture))) window.RequestClose();
 
-            // The game's window goes; one of 460x280 comes in its place.
-            string? message = null;
-            for (int i = 0; i < 200 && message is null; i++)
-            {
-                var ids = WindowsOf(game);
-                message = ids.Select(id => id.Trim()).FirstOrDefault(id => id != main && Xdotool("getwindowgeometry", "--shell", id).Contains("WIDTH=460", StringComparison.Ordinal));
-                if (message is null) Thread.Sleep(50);
-            }
+            // The game's window goes; one of 460x280 comes in its place (the X server may give it the same id).
+            var message = MessageWindowFinder.Of(game);
             Assert.True(message is not null, "No window said that the last moves were not saved. " + (game.HasExited ? stderr.Result : ""));
             using (var window = new XWindow(long.Parse(message, CultureInfo.InvariantCulture)))
             {
@@ -143,15 +136,38 @@ public sealed class UnsavedExitWindowTests
         Assert.Equal(4, game.ExitCode);
         Assert.Contains("Could not save at exit: ", stderr.Result);
     }
+}
 
-    /// <summary>The process's shown windows now; none is an answer too (xdotool then exits with 1).</summary>
-    private static string[] WindowsOf(System.Diagnostics.Process game)
+/// <summary>Finds the game's message window (460x280) among the windows it shows.</summary>
+internal static class MessageWindowFinder
+{
+    /// <summary>Its id, once one of the process's shown windows has its size; null if none does within 30 s or the process ends.</summary>
+    public static string? Of(System.Diagnostics.Process game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
+        {
+            foreach (var id in Run("search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                // A window that closed since the search answers nothing here.
+                var geometry = Run("getwindowgeometry", "--shell", id);
+                if (geometry.Contains("WIDTH=460\n", StringComparison.Ordinal) && geometry.Contains("HEIGHT=280\n", StringComparison.Ordinal)) return id;
+            }
+            Thread.Sleep(20);
+        }
+        return null;
+    }
+
+    /// <summary>What xdotool printed; nothing when it failed (no window yet, or one gone).</summary>
+    private static string Run(params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        _ = stderr.Result;
+        return p.ExitCode == 0 ? output : "";
     }
 }

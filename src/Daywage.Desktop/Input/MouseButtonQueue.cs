@@ -40,11 +40,17 @@ internal static unsafe partial class MouseButtonQueue
     {
         why = null;
         var window = (nint)Raylib.GetWindowHandle();
-        if (Installed && window == _window) return true;
-        // A window after another (the message after the game) is a new GLFW window: it needs the queue again.
+        if (OperatingSystem.IsWindows())
+        {
+            if (Installed && window == _window) return true;
+            Installed = false;
+            _count = 0;
+            return Installed = SubclassWindow(window, out why);
+        }
+        // A window after another (the message after the game) is a new GLFW window and needs the queue again,
+        // even where GLFW's allocation of it got the closed window's address, as it often does.
         Installed = false;
         _count = 0;
-        if (OperatingSystem.IsWindows()) return Installed = SubclassWindow(window, out why);
         BeginLocating();
         (var setCallback, why) = _locating!.GetAwaiter().GetResult();
         if (setCallback == 0) return false;
@@ -54,7 +60,14 @@ internal static unsafe partial class MouseButtonQueue
             return false;
         }
         var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setCallback;
-        _raylibCallback = set(window, &OnButton);
+        var previous = set(window, &OnButton);
+        if ((nint)previous == (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton)
+        {
+            // Ours already, on this very window: keep the raylib callback it passes on to.
+            _window = window;
+            return Installed = true;
+        }
+        _raylibCallback = previous;
         if (_raylibCallback is null)
         {
             // raylib always has its callback there: a null one means this was not the GLFW that runs the window.

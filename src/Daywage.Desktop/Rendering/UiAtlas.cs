@@ -69,11 +69,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int Padding = 4;
 
     /// <summary>
-    /// Each face is baked at about one and a half times the largest size it is drawn at in a window of the
-    /// game's size with text at 150 %, and filtered down from there: regular text is at most body text (18),
-    /// bold goes up to the big figures (42). A smaller regular face holds the atlas to what it needs.
+    /// Each face is baked at about the largest size it is drawn at in a window of the game's size with text at
+    /// 150 %, and filtered down from there: regular text is at most body text (18, so 27 px), bold goes up to
+    /// the big figures (42, so 63 px). Baked larger, the atlas only holds more bytes for the same picture.
     /// </summary>
-    public const int RegularBakeSize = 40, BoldBakeSize = GameFont.AtlasSize;
+    public const int RegularBakeSize = 28, BoldBakeSize = GameFont.AtlasSize;
 
     /// <summary>Both faces baked into one image, or null when either cannot be read as a font. Any thread.</summary>
     public static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold)

@@ -298,7 +298,13 @@ public sealed class GameEngine
         if (SaveProblem is not null)
         {
             _retryIn -= frameTime;
-            if (_retryIn > 0) return;
+            if (_retryIn > 0)
+            {
+                // The companions still see every tick while the retry waits: a record of days must see each
+                // day pass, not only where the calendar stands at the retry.
+                CompanionsBeforeCommit();
+                return;
+            }
         }
         try
         {

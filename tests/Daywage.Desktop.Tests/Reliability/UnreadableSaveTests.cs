@@ -114,11 +114,15 @@ public sealed class UnreadableSaveTests : IDisposable
 
         using var second = Probe.Start("open", _folder.Path);
         string? said = second.StandardOutput.ReadLine(); // "open" if it got in, nothing once refused
-        if (said is not null) second.StandardInput.WriteLine(); // it got in: let it go
+        // Only a probe that got in waits for the line; one that said anything else has gone, and writing to it
+        // would fail with a broken pipe instead of saying what it said.
+        if (said == "open") second.StandardInput.WriteLine();
+        string rest = second.StandardOutput.ReadToEnd();
         Assert.True(second.WaitForExit(60_000));
-        Assert.Null(said);
+        string stderr = second.StandardError.ReadToEnd();
+        Assert.True(said is null, $"The second game said \"{said}{rest}\" (exit {second.ExitCode}): {stderr}");
         Assert.Equal(3, second.ExitCode);
-        Assert.Contains("already running", second.StandardError.ReadToEnd(), StringComparison.Ordinal);
+        Assert.Contains("already running", stderr, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -89,4 +89,28 @@ public sealed class LifeRecordStorageTests : IDisposable
         Assert.Equal((long)SqliteLifeRecord.Tables.Count,
             raw.Scalar($"SELECT count(*) FROM sqlite_schema WHERE name IN ('{string.Join("', '", SqliteLifeRecord.Tables)}')"));
     }
+
+    [Fact]
+    public void Days_rested_while_a_commit_waits_for_its_retry_each_keep_their_row()
+    {
+        using (var game = new DiskGame(_folder.Path, ScreenNames.game))
+        {
+            SetUpLiving(game, "Cy");
+            Rest(game, 2);
+            // Another program's write lock: the commits fail, and the engine retries about once a second.
+            using (var foreign = Sql.Connect(_folder.SaveFile))
+            {
+                foreign.Execute("BEGIN EXCLUSIVE");
+                Rest(game, 5);
+                Assert.NotNull(game.Engine.SaveProblem);
+                foreign.Execute("ROLLBACK");
+            }
+            game.Ticks(3, 0.5f); // past the retry wait
+            Assert.Null(game.Engine.SaveProblem);
+        }
+
+        using var again = new DiskGame(_folder.Path, ScreenNames.game);
+        Assert.Equal(7, again.Storage.Life.Counters.DaysLived);
+        Assert.Equal(Enumerable.Range(0, 8), again.Storage.Life.Days.Select(d => d.Day));
+    }
 }
