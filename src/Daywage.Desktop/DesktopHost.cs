@@ -162,6 +162,7 @@ internal static class DesktopHost
             }
             if (unsaved is null) return exit;
             // What was played since the last commit is lost for good now: the player must hear it, not only the log.
+            OpenGlCheck.ExitWithoutWindow = exit == 0 ? ExitStorage : exit; // the log has said it where no window opens
             MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
                 "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
                 o.Frames, o.Screenshot, palette);
@@ -173,6 +174,7 @@ internal static class DesktopHost
     private static void Refuse(HostOptions o, string message, string hint)
     {
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        OpenGlCheck.ExitWithoutWindow = ExitStorage; // the log has said why where no window opens
         MessageWindow.Show("Daywage can't start", message, hint, o.Frames, o.Screenshot);
     }
 

@@ -147,6 +147,20 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
     }
 
+    [LinuxFact]
+    public void A_display_that_refuses_the_window_ends_the_start_with_a_message_not_a_crash()
+    {
+        // As an X server refuses while it resets; raylib goes on into a window that never opened.
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "refused"), "--screen", "work", "--frames", "5"], env =>
+        {
+            env["DISPLAY"] = ":4093"; // served by no server
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("daywage: Daywage could not open a window on this display (X11: Failed to open display :4093).", run.Stderr.Split('\n', StringSplitOptions.TrimEntries));
+    }
+
     [Theory]
     [InlineData("--screen", "nowhere", "nowhere")]
     [InlineData("--frames", "0", "--frames")]

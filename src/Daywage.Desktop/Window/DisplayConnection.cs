@@ -12,6 +12,7 @@ namespace Daywage.Desktop.Window;
 /// </summary>
 internal sealed class DisplayConnection : IDisposable
 {
+    private const int RefusedTries = 40, RetryMilliseconds = 50;
     private readonly IntPtr _library;
     private readonly IntPtr _display;
     private readonly unsafe delegate* unmanaged<IntPtr, int> _close;
@@ -35,7 +36,15 @@ internal sealed class DisplayConnection : IDisposable
             NativeLibrary.Free(library);
             return null;
         }
-        var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+        var openDisplay = (delegate* unmanaged<IntPtr, IntPtr>)open;
+        var display = openDisplay(IntPtr.Zero);
+        // A server that is resetting (its last client, another program, just left) refuses for a moment;
+        // once this connection is in, it cannot reset under the game's window.
+        for (int tries = 1; display == IntPtr.Zero && tries < RefusedTries; tries++)
+        {
+            Thread.Sleep(RetryMilliseconds);
+            display = openDisplay(IntPtr.Zero);
+        }
         if (display == IntPtr.Zero)
         {
             NativeLibrary.Free(library);
