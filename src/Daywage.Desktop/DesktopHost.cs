@@ -67,12 +67,7 @@ internal static class DesktopHost
         }
 
         // Before any window opens, so the display stays up between the game's window and a message after it.
-        using var display = DisplayConnection.Hold(TimeSpan.FromSeconds(3), out bool refused);
-        if (refused)
-        {
-            StartupMessage.Show("the display " + Environment.GetEnvironmentVariable("DISPLAY") + " does not accept a connection, so the window cannot open.");
-            return ExitNoDisplay;
-        }
+        using var display = DisplayConnection.Hold();
         NativeHeap.KeepLargeBlocksApart();
         // Baking the fonts needs no window: it runs beside opening the save and the window.
         var fonts = Task.Run(BakeFonts);
@@ -167,6 +162,7 @@ internal static class DesktopHost
             }
             if (unsaved is null) return exit;
             // What was played since the last commit is lost for good now: the player must hear it, not only the log.
+            OpenGlCheck.ExitWithoutWindow = exit == 0 ? ExitStorage : exit; // the log has said it where no window opens
             MessageWindow.Show("Progress not saved", "Daywage could not save before closing: " + unsaved,
                 "What you did since the last save is lost. Free some disk space or check the save folder, then play on.",
                 o.Frames, o.Screenshot, palette);
@@ -178,6 +174,7 @@ internal static class DesktopHost
     private static void Refuse(HostOptions o, string message, string hint)
     {
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        OpenGlCheck.ExitWithoutWindow = ExitStorage; // the log has said why where no window opens
         MessageWindow.Show("Daywage can't start", message, hint, o.Frames, o.Screenshot);
     }
 

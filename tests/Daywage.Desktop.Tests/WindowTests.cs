@@ -147,20 +147,18 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>A display that takes no connection (gone, or resetting past the game's patience): raylib would go on
-    /// into a window that never opened and crash, so the game ends the start itself.</summary>
     [LinuxFact]
-    public void A_display_that_takes_no_connection_is_said_in_one_line_not_a_crash()
+    public void A_display_that_refuses_the_window_ends_the_start_with_a_message_not_a_crash()
     {
-        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "no-server"), "--frames", "5"], env =>
+        // As an X server refuses while it resets; raylib goes on into a window that never opened.
+        var run = GameProcess.Run(["--data-dir", Path.Combine(_dir, "refused"), "--screen", "work", "--frames", "5"], env =>
         {
-            env["DISPLAY"] = ":4093"; // no server listens there
+            env["DISPLAY"] = ":4093"; // served by no server
             env.Remove("WAYLAND_DISPLAY");
         });
 
         Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
-        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        Assert.Contains("display :4093", line, StringComparison.Ordinal);
+        Assert.Contains("daywage: Daywage could not open a window on this display (X11: Failed to open display :4093).", run.Stderr.Split('\n', StringSplitOptions.TrimEntries));
     }
 
     [Theory]

@@ -50,7 +50,7 @@ internal static class ManualPage
             .Append(Text("The folder for the save, its backups and daywage.log, unless --data-dir names one.")).Append('\n');
         page.Append(".SH FILES\n.TP\n.I ").Append(Escape(Home(Program.DefaultDataDir())))
             .Append('\n').Append(Text("The save (save.db), its backups, preferences.json and daywage.log.")).Append('\n');
-        page.Append(".SH EXIT STATUS\n").Append(Text("0 when the game ends normally; not 0 when an option is refused, no display is found, "
+        page.Append(".SH EXIT STATUS\n").Append(Text("0 when the game ends normally; not 0 when an option is refused, no display is found or it opens no window, "
             + "or another copy of the game holds the save.")).Append('\n');
         return page.ToString();
     }

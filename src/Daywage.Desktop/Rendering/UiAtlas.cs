@@ -69,9 +69,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int Padding = 4;
 
     /// <summary>
-    /// Each face is baked at about one and a half times the largest size it is drawn at in a window of the
-    /// game's size with text at 150 %, and filtered down from there: regular text is at most body text (18),
-    /// bold goes up to the big figures (42). A smaller regular face holds the atlas to what it needs.
+    /// Each face is baked above the largest size it is drawn at in a window of the game's size with text at
+    /// 150 % (regular body text 27 px, bold figures 63 px) and filtered down from there. The regular face keeps
+    /// half again that much room, because the window grows (fullscreen, a monitor's content scale) and text
+    /// enlarged from a smaller bake turns soft: at 28 px it was visibly blurred in a 900x1600 window.
     /// </summary>
     public const int RegularBakeSize = 40, BoldBakeSize = GameFont.AtlasSize;
 

@@ -12,6 +12,7 @@ namespace Daywage.Desktop.Window;
 /// </summary>
 internal sealed class DisplayConnection : IDisposable
 {
+    private const int RefusedTries = 40, RetryMilliseconds = 50;
     private readonly IntPtr _library;
     private readonly IntPtr _display;
     private readonly unsafe delegate* unmanaged<IntPtr, int> _close;
@@ -23,15 +24,9 @@ internal sealed class DisplayConnection : IDisposable
         _close = close;
     }
 
-    /// <summary>
-    /// The held connection, or null where there is no X display to hold (Windows, macOS, Wayland alone, no
-    /// Xlib). <paramref name="refused"/> is set when DISPLAY names a display that would not take a connection
-    /// within <paramref name="patience"/>: raylib would crash inside InitWindow there, so the start ends instead.
-    /// A server that is resetting (its last client just went) takes connections again within moments.
-    /// </summary>
-    public static unsafe DisplayConnection? Hold(TimeSpan patience, out bool refused)
+    /// <summary>The held connection, or null where there is no X display (Windows, macOS, Wayland alone) or it can't be opened.</summary>
+    public static unsafe DisplayConnection? Hold()
     {
-        refused = false;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return null;
@@ -41,17 +36,18 @@ internal sealed class DisplayConnection : IDisposable
             NativeLibrary.Free(library);
             return null;
         }
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-        while (display == IntPtr.Zero && clock.Elapsed < patience)
+        var openDisplay = (delegate* unmanaged<IntPtr, IntPtr>)open;
+        var display = openDisplay(IntPtr.Zero);
+        // A server that is resetting (its last client, another program, just left) refuses for a moment;
+        // once this connection is in, it cannot reset under the game's window.
+        for (int tries = 1; display == IntPtr.Zero && tries < RefusedTries; tries++)
         {
-            Thread.Sleep(20);
-            display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            Thread.Sleep(RetryMilliseconds);
+            display = openDisplay(IntPtr.Zero);
         }
         if (display == IntPtr.Zero)
         {
             NativeLibrary.Free(library);
-            refused = true;
             return null;
         }
         return new DisplayConnection(library, display, (delegate* unmanaged<IntPtr, int>)close);

@@ -10,13 +10,20 @@ namespace Daywage.Desktop.Window;
 /// virtual machine without 3D), goes on with no window and crashes inside InitWindow. GLFW reports the
 /// refusal first, through raylib's log: this listens there and ends the start with a message the player
 /// sees (stderr and the log, and a message box on Windows, where a GUI program has no console) and a status
-/// of its own.
+/// of its own. Any other failure to open the window (a display that refuses the connection, as an X server
+/// does while it resets) goes the same way: raylib reports it and goes on into the missing context all
+/// the same, so the process is ended here, before raylib's next call crashes it.
 /// </summary>
 internal static unsafe class OpenGlCheck
 {
     // GLFW's errors for a context it cannot make: no OpenGL at all, not this version, no fitting pixel format.
     private static readonly int[] ContextErrors = [0x00010006, 0x00010007, 0x00010009];
     private static Action<string>? _report;
+    // GLFW's latest error: raylib's own line that the window failed says no more than that.
+    private static string? _lastGlfwError;
+
+    /// <summary>The status the process ends with when a window cannot open: the game's start by default; a message window after the game sets the game's.</summary>
+    public static int ExitWithoutWindow { get; set; } = DesktopHost.ExitNoDisplay;
 
     /// <summary>From now on a refused context reaches <paramref name="report"/> and ends the process.</summary>
     public static void Watch(Action<string> report)
@@ -47,13 +54,23 @@ internal static unsafe class OpenGlCheck
             Console.Error.WriteLine("raylib: " + Logging.GetLogMessage((nint)text, (nint)args));
             return;
         }
-        if (!MemoryMarshal.CreateReadOnlySpanFromNullTerminated((byte*)text).StartsWith("GLFW: Error:"u8)) return;
+        var format = MemoryMarshal.CreateReadOnlySpanFromNullTerminated((byte*)text);
+        // raylib's InitWindow words for a failed GLFW start or window; it then sets up drawing without a context.
+        if (format.SequenceEqual("GLFW: Failed to initialize GLFW"u8) || format.SequenceEqual("GLFW: Failed to initialize Window"u8))
+        {
+            var why = "Daywage could not open a window on this display" + (_lastGlfwError is { } error ? " (" + error + ")." : ".");
+            if (_report is { } report) report(why);
+            else Console.Error.WriteLine("daywage: " + why);
+            Environment.Exit(ExitWithoutWindow);
+        }
+        if (!format.StartsWith("GLFW: Error:"u8)) return;
         // "GLFW: Error: <code> Description: <text>"
         var line = Logging.GetLogMessage((nint)text, (nint)args);
         var parts = line.Split(' ', 4);
         if (parts.Length < 4 || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int code)) return;
-        if (Array.IndexOf(ContextErrors, code) < 0) return;
         var description = parts[3].StartsWith("Description: ", StringComparison.Ordinal) ? parts[3]["Description: ".Length..] : parts[3];
+        _lastGlfwError = description.Trim();
+        if (Array.IndexOf(ContextErrors, code) < 0) return;
         _report?.Invoke(Message(description.Trim(), OpenGlProbe.Found()));
         Environment.Exit(DesktopHost.ExitNoOpenGl);
     }
