@@ -88,6 +88,22 @@ internal sealed class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>
+    /// A shell without job control starts its background jobs with SIGINT ignored, and the games these tests
+    /// start inherit that; .NET then leaves SIGINT ignored, rightly, as a program started under nohup wants.
+    /// A player's terminal or desktop starts the game with SIGINT at its default, so the tests start it so too.
+    /// </summary>
+    public static void InterruptAsAPlayersShellLeavesIt()
+    {
+        const int sigint = 2;
+        var ignored = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))["SigIgn:".Length..].Trim();
+        if ((ulong.Parse(ignored, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (sigint - 1))) != 0)
+            _ = ResetSignal(sigint, 0); // SIG_DFL
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "signal")]
+    private static extern nint ResetSignal(int signal, nint handler);
+
     public static bool OnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

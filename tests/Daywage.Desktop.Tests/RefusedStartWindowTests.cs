@@ -26,6 +26,7 @@ public sealed class RefusedStartWindowTests : IDisposable
     [InlineData("SIGHUP")]
     public void The_refusal_shows_its_sentence_in_a_small_window_that_closes(string closeWith)
     {
+        GameProcess.InterruptAsAPlayersShellLeavesIt();
         using var holder = new DiskGame(_folder.Path);
         using var game = GameProcess.Start(["--data-dir", _folder.Path]);
         var stderr = game.StandardError.ReadToEndAsync();

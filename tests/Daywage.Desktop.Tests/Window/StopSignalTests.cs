@@ -22,6 +22,7 @@ public sealed class StopSignalTests : IDisposable
     [PointerFact]
     public void Term_int_and_hup_close_the_waiting_window_normally_keeping_its_new_size_and_the_press_made_before()
     {
+        GameProcess.InterruptAsAPlayersShellLeavesIt();
         foreach (var signal in new[] { "TERM", "INT", "HUP" })
         {
             var dataDir = Path.Combine(_dir, signal);
