@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 using Daywage.Platform;
 
 namespace Daywage.Core;
@@ -142,9 +140,4 @@ public static class SaveKeys
 
     /// <summary>The type of a listed key, or null for a key the game does not know.</summary>
     public static SaveKeyType? TypeOf(string key) => All.TryGetValue(key, out var t) ? t : null;
-
-    /// <summary>A store of this game's keys is what a store built without a table of its own holds.</summary>
-    [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The game hands its keys to the engine it ships with; the engine must not name them.")]
-    internal static void HandToStores() => SaveStore.DefaultKeys ??= All;
 }

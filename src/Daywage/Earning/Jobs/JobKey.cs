@@ -20,27 +20,10 @@ public enum JobKey
     bethief, intethirf, masterthif, Beginwep, inteweap, masterw,
 }
 
-/// <summary>
-/// The build writes the named accessor of the marked script: a reference to the int field named like each
-/// member of the key type, over the class and its bases. Holding a new key is then declaring its field.
-/// </summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class HeldFieldsAttribute(Type keys, string accessor) : Attribute
-{
-    public Type Keys { get; } = keys;
-    public string Accessor { get; } = accessor;
-}
-
 /// <summary>Where a check of a row reads the value of a key: a script's held fields or the store.</summary>
 public interface IJobValues
 {
     int Of(JobKey key);
-}
-
-/// <summary>The values as the store holds them now, for watchers that check a row before the press.</summary>
-public readonly struct StoredJobValues(SaveStore store) : IJobValues
-{
-    public int Of(JobKey key) => store.ReadInt(key.Key());
 }
 
 public static class JobKeys
