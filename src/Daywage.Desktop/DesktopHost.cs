@@ -1,6 +1,7 @@
 using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Sound;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
@@ -100,7 +101,7 @@ internal static class DesktopHost
     {
         using var log = new DesktopLog(o.DataDir);
         // The save opens while the window comes up; a refused save closes the window before anything is drawn.
-        var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
+        var opening = Task.Run(() => DesktopSave.Open(o.DataDir, log));
         // So are the preferences: parsing them costs the first run of the JSON code some 25 ms. Their
         // complaints wait for the main thread, as the log is not written from two threads at once.
         var preferencesLog = new MemoryLog();
@@ -256,7 +257,7 @@ internal static class DesktopHost
         });
         var (engine, extensions, guidance) = (game.Engine, game.Extensions, game.Guidance!);
         // Closed on an arrest or a death, the game opens there again after the launch.
-        Resume.StakesResume.Join(engine, extensions, storage.Sqlite);
+        Resume.StakesResume.Join(engine, extensions, storage);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);

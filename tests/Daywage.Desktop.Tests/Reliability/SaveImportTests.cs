@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Tests.Storage;
 using Daywage.Life;
@@ -258,7 +259,7 @@ public sealed class SaveImportTests(Xunit.Abstractions.ITestOutputHelper output)
         var backups = Directory.GetFiles(Path.Combine(_folder.Path, SaveBackups.FolderName), "save-*.db");
         Assert.Contains(backups, b =>
         {
-            var kept = new SaveContent();
+            var kept = new SaveContent(DesktopSave.Tables());
             return SaveFileCheck.CheckFile(b, kept) is null && kept.Rows.OrderBy(kv => kv.Key).SequenceEqual(replaced);
         });
         Assert.Equal(Read(_other.Path).Values.OrderBy(kv => kv.Key), Read(_folder.Path).Values.OrderBy(kv => kv.Key));
