@@ -472,12 +472,15 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
     }
 
-    /// <summary>Hands each companion what it read of the file; the content then holds none of it, so a long life is not kept twice.</summary>
+    /// <summary>
+    /// Hands each companion what it read of the file (nothing of a new, empty file: they stay empty); the
+    /// content then holds none of it, so a long life is not kept twice.
+    /// </summary>
     private void LoadTables(SaveContent content)
     {
         for (int i = 0; i < _companions.Count; i++)
         {
-            _companions[i].Load(content.Snapshots[i]!);
+            if (content.Snapshots[i] is { } snapshot) _companions[i].Load(snapshot);
             content.Snapshots[i] = null;
         }
     }
