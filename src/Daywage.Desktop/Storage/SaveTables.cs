@@ -24,8 +24,9 @@ public interface ISqliteTables : ISaveTables
     /// <summary>
     /// Reads and checks what an open file holds in these tables (their definitions already checked; a
     /// missing table holds nothing): null with a snapshot apart from the game's state, or why the file is no
-    /// save. A table far larger than the game ever makes is refused before its rows are read. With <paramref name="keep"/> false it checks just the same but keeps nothing a long life makes
-    /// large: for a check that only wants the verdict (a backup, the comparison with the newest backup).
+    /// save. A table far larger than the game ever makes is refused before its rows are read. With
+    /// <paramref name="keep"/> false it checks just the same but keeps nothing a long life makes large: for a
+    /// check that only wants the verdict (a backup, the comparison with the newest backup).
     /// </summary>
     string? Read(SqliteConnection db, bool keep, out object snapshot);
 
