@@ -43,6 +43,12 @@ public sealed class SaveImportTests(Xunit.Abstractions.ITestOutputHelper output)
         FullLife(_other.Path, 1);
         using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
         FullLife(_folder.Path, 500); // a different life to be replaced
+        using (var replaced = new DiskGame(_folder.Path))
+        {
+            // More past lives than the incoming save has: none of them may stay behind.
+            replaced.Storage.Life.EndLife("Second", 50, LifeEnding.Died, DateTimeOffset.FromUnixTimeMilliseconds(1_700_002_000_000));
+            replaced.Ticks(1);
+        }
 
         DayRow[] daysInPlay;
         using (var game = new DiskGame(_folder.Path))
