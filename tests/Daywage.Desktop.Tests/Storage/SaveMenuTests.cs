@@ -216,6 +216,10 @@ public sealed class SaveMenuTests : IDisposable
             game.Ticks(4);
             Assert.Equal(("Bob", "Arest"), (game.Store.ReadText(SaveKeys.nuha), game.Engine.Screen.Name));
         }
+        // Brought in with no game running (as --import does), the save holds it all the same.
+        using (var storage = DesktopSave.Open(_folder.Path, new MemoryLog()))
+            Assert.True(SaveTransfer.Replace(storage, file, "before an import").Succeeded);
+        using (var c = Sql.Connect(_folder.SaveFile)) Assert.Equal("Arest", c.Scalar("SELECT screen FROM desktop_resume"));
     }
 
     [Fact]
