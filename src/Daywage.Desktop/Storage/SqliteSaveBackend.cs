@@ -53,7 +53,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private SqliteConnection? _db;
     private Statements? _sql;
     private JournalSync? _journalSync;
-    private readonly IReadOnlyList<ISqliteTables> _companions;
+    // An array: the commit runs through it every tick, and an array's loop allocates nothing.
+    private readonly ISqliteTables[] _companions;
 
     // What this run started from; a late open rewrites it first, so the disk ends up equal to the store.
     private List<KeyValuePair<string, SaveValue>> _loaded = [];
@@ -64,7 +65,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private SqliteSaveBackend(string folder, IDiagnosticLog log, IReadOnlyList<ISqliteTables> companions)
     {
         _folder = folder;
-        _companions = companions;
+        _companions = [.. companions];
         _path = Path.Combine(folder, FileName);
         _log = log;
         Records = new SqliteGameServiceRecords(this);
@@ -235,7 +236,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
             foreach (var (key, value) in incoming.Rows) _sql.Put(key, value);
             foreach (var (kind, id, score) in incoming.Records) _sql.PutRecord(kind, id, score);
             // The extras' tables (the life's record, the screen a life was left on) come with the life they belong to.
-            for (int i = 0; i < _companions.Count; i++) _companions[i].Rewrite(incoming.Snapshots[i]!);
+            for (int i = 0; i < _companions.Length; i++) _companions[i].Rewrite(incoming.Snapshots[i]!);
             _sql.Commit.ExecuteNonQuery();
         }
         catch (SqliteException e)
@@ -247,7 +248,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         Records.Fill(incoming.Records);
         Records.MarkSaved();
         // They hold the life now in place, as at an open.
-        for (int i = 0; i < _companions.Count; i++) _companions[i].Load(incoming.Snapshots[i]!);
+        for (int i = 0; i < _companions.Length; i++) _companions[i].Load(incoming.Snapshots[i]!);
         _startedFromFile = true;
         _needsCatchUp = false;
         _journalSync?.Committed();
@@ -478,7 +479,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     /// </summary>
     private void LoadTables(SaveContent content)
     {
-        for (int i = 0; i < _companions.Count; i++)
+        for (int i = 0; i < _companions.Length; i++)
         {
             if (content.Snapshots[i] is { } snapshot) _companions[i].Load(snapshot);
             content.Snapshots[i] = null;
