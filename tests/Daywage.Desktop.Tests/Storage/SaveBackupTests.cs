@@ -110,6 +110,23 @@ public sealed class SaveBackupTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_game_after_its_backups_leaves_the_save_one_whole_file()
+    {
+        Play(5);
+        using (var game = new DiskGame(_folder.Path, time: _time))
+        {
+            game.Store.WriteInt(SaveKeys.Money, 6);
+            game.Ticks(1);
+            Assert.NotNull(game.Storage.Backups!.TryMake("test"));
+        }
+        // The journal is folded in and removed only by the last connection to close: none of the backups'
+        // readers may outlive the save's own.
+        Assert.Equal(["save.db"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        using var again = new DiskGame(_folder.Path, time: _time);
+        Assert.Equal([6, 5], again.Storage.Backups!.List().Select(b => b.Cash));
+    }
+
+    [Fact]
     public void Play_is_backed_up_every_ten_minutes_while_something_changes()
     {
         using var game = new DiskGame(_folder.Path, "game", _time);
