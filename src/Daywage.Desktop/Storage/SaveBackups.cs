@@ -85,6 +85,22 @@ public sealed partial class SaveBackups : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// Opens the reader the next backup pins, on the worker: the first backup of a run then costs the frame
+    /// loop no open of a connection (a few hundred microseconds) either.
+    /// </summary>
+    internal void OpenReaderAhead()
+    {
+        if (_closed || !_backend.IsOpen || Volatile.Read(ref _spare) is not null) return;
+        string file = _backend.FilePath;
+        _writing = _writing.ContinueWith(_ =>
+        {
+            // Not now: the backup that needs it opens one itself, and says why when it can't.
+            try { KeepSpare(SaveSnapshot.Open(file)); }
+            catch (SqliteException) { }
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
     /// <summary>Waits until every backup taken is on disk (or skipped), and logs what the worker has to say.</summary>
     public void Finish()
     {
