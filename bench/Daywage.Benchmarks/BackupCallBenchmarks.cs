@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Daywage.Core;
-using Daywage.Desktop.Storage;
-using Daywage.Platform;
 
 namespace Daywage.Benchmarks;
 
@@ -15,9 +12,7 @@ namespace Daywage.Benchmarks;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 100, invocationCount: 1)]
 public class BackupCallBenchmarks
 {
-    private string _folder = "";
-    private SaveStorage _storage = null!;
-    private SaveStore _store = null!;
+    private OpenedSave _save = null!;
     private int _press;
 
     [Params(1, 10_000, LongLifeSave.FullLife)]
@@ -26,32 +21,25 @@ public class BackupCallBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "daywage-bench-" + Guid.NewGuid().ToString("N"));
-        LongLifeSave.Make(_folder, Days);
-        _storage = SaveStorage.Open(_folder, new MemoryLog());
-        _store = new SaveStore();
-        _store.Load(_storage.Backend.Load());
+        string folder = LongLifeSave.NewFolder();
+        LongLifeSave.Make(folder, Days);
+        _save = new OpenedSave(folder);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _storage.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _save.Dispose();
 
     /// <summary>A press committed since the last backup, as in play: a backup follows a change.</summary>
     [IterationSetup]
     public void Press()
     {
-        int n = ++_press;
-        foreach (var key in DiskSave.PressKeys) _store.WriteInt(key, n);
-        _store.Commit(_storage.Backend);
+        _save.WritePress(++_press);
+        _save.Store.Commit(_save.Storage.Backend);
     }
 
     [IterationCleanup]
-    public void WaitForTheWorker() => _storage.Backups!.Finish();
+    public void WaitForTheWorker() => _save.Storage.Backups!.Finish();
 
     [Benchmark]
-    public string? TryMakeOnTheCallingThread() => _storage.Backups!.TryMake("benchmark");
+    public string? TryMakeOnTheCallingThread() => _save.Storage.Backups!.TryMake("benchmark");
 }
