@@ -86,8 +86,8 @@ public sealed partial class SaveBackups : IDisposable
     }
 
     /// <summary>
-    /// Opens the reader the next backup pins, on the worker: the first backup of a run then costs the frame
-    /// loop no open of a connection (a few hundred microseconds) either.
+    /// Opens the reader the next backup pins, on the worker, unless one is kept: the first backup of a run
+    /// then costs the frame loop no open of a connection (a few hundred microseconds) either.
     /// </summary>
     internal void OpenReaderAhead()
     {
