@@ -17,7 +17,6 @@ public sealed class BackedUpSaveBackend : ISaveBackend
     private readonly TimeProvider _time;
     private long _lastBackup;
     private bool _eraseBackedUp;
-    private bool _readerAhead;
 
     internal BackedUpSaveBackend(SqliteSaveBackend save, SaveBackups backups, TimeProvider time)
     {
@@ -47,12 +46,6 @@ public sealed class BackedUpSaveBackend : ISaveBackend
         }
         _save.Commit(changes);
         _eraseBackedUp = false;
-        if (!_readerAhead && !changes.IsEmpty)
-        {
-            // Once play has changed the save, well after start-up: the first backup then opens no reader.
-            _backups.OpenReaderAhead();
-            _readerAhead = true;
-        }
         if (!changes.IsEmpty && _time.GetElapsedTime(_lastBackup) >= Interval) Backup("ten minutes of play");
     }
 
