@@ -69,13 +69,18 @@ internal static class DesktopHost
         // Before any window opens, so the display stays up between the game's window and a message after it.
         using var display = DisplayConnection.Hold();
         NativeHeap.KeepLargeBlocksApart();
-        // Baking the fonts needs no window: it runs beside opening the save and the window.
-        var fonts = Task.Run(BakeFonts);
+        // The preferences load beside the window: parsing them costs the first run of the JSON code some 25 ms.
+        // Their complaints wait for the main thread, as the log is not written from two threads at once.
+        var preferencesLog = new MemoryLog();
+        var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
+        // Baking the fonts needs no window: it runs beside opening the save and the window, at the sizes the
+        // first window and the player's text size need.
+        var fonts = Task.Run(() => BakeFonts(FirstWindowSizes(o, preferences.GetAwaiter().GetResult())));
         IconAtlas.StartBaking();
         Input.MouseButtonQueue.BeginLocating();
         try
         {
-            return Run(o, fonts);
+            return Run(o, fonts, preferences, preferencesLog);
         }
         finally
         {
@@ -94,17 +99,29 @@ internal static class DesktopHost
 
     private sealed record FontFiles(UiAtlas.Baked? Baked);
 
-    private static FontFiles BakeFonts() => new(UiAtlas.Bake(EmbeddedFont.Regular, EmbeddedFont.Bold));
+    private static FontFiles BakeFonts(UiAtlas.BakeSizes sizes) => new(UiAtlas.Bake(EmbeddedFont.Regular, EmbeddedFont.Bold, sizes));
 
-    private static int Run(HostOptions o, Task<FontFiles> fonts)
+    /// <summary>
+    /// The bakes the first frame needs, as far as is known before the window opens: the size the command line
+    /// or the last window gave, the full sizes for a full screen. A monitor's content scale shows only once
+    /// the window is open, and the atlas is baked again then if it needs more.
+    /// </summary>
+    private static UiAtlas.BakeSizes FirstWindowSizes(HostOptions o, DesktopPreferences preferences)
+    {
+        var (w, h) = (Math.Max(MinWidth, o.Width), Math.Max(MinHeight, o.Height));
+        if (!o.SizeGiven && preferences.Window is { } last)
+        {
+            if (last.Fullscreen) return UiAtlas.LayoutSizes;
+            (w, h) = (last.Width, last.Height);
+        }
+        return UiAtlas.SizesFor(w, h, DisplaySettings.TextScale(preferences));
+    }
+
+    private static int Run(HostOptions o, Task<FontFiles> fonts, Task<DesktopPreferences> preferences, MemoryLog preferencesLog)
     {
         using var log = new DesktopLog(o.DataDir);
         // The save opens while the window comes up; a refused save closes the window before anything is drawn.
         var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
-        // So are the preferences: parsing them costs the first run of the JSON code some 25 ms. Their
-        // complaints wait for the main thread, as the log is not written from two threads at once.
-        var preferencesLog = new MemoryLog();
-        var preferences = Task.Run(() => DesktopPreferences.Load(o.DataDir, preferencesLog));
         OpenGlCheck.Watch(message =>
         {
             log.Write(message);
@@ -205,7 +222,7 @@ internal static class DesktopHost
         var stats = new FrameStats();
         var script = new ScriptedRun(o);
         var input = new InputRouter(theme, layout) { ToggleFullscreen = window.ToggleFullscreen };
-        var presenter = new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats, layout);
+        var presenter = new FramePresenter(renderer, new Tooltips(game.Guidance), picture, stats, layout, atlas);
         var loop = new FrameLoop(o, log, game, input, presenter, script, stats, bold, sound);
         using var signals = CloseSignals.Listen();
         int exit = loop.Run(signals);
@@ -227,6 +244,7 @@ internal static class DesktopHost
             using var self = Process.GetCurrentProcess();
             Console.Out.WriteLine(stats.Report(loop.Elapsed, self.TotalProcessorTime));
             Console.Out.WriteLine("screen at exit: " + (engine.HasScreen ? engine.Screen.Name : "none"));
+            if (atlas is not null) Console.Out.WriteLine($"ui atlas at exit: regular {atlas.Sizes.Regular} px, bold {atlas.Sizes.Bold} px, {atlas.Bytes} bytes");
             var misfits = renderer.Misfits;
             Console.Out.WriteLine($"texts drawn cut or broken: {misfits.Count}" + (misfits.Count > 0 ? " (" + string.Join(" | ", misfits) + ")" : ""));
         }

@@ -69,6 +69,9 @@ internal sealed class DisplaySettings
         Theme.TextSize = p.TextScalePercent == 100 ? null : _textFit(p.TextScalePercent / 100f);
     }
 
+    /// <summary>The text scale these preferences draw at, as <see cref="Apply"/> sets it.</summary>
+    public static float TextScale(DesktopPreferences p) => Sanitized(p).TextScalePercent / 100f;
+
     /// <summary>A hand-edited or older file can hold anything: keep only values the game offers.</summary>
     private static DesktopPreferences Sanitized(DesktopPreferences p) => p with
     {

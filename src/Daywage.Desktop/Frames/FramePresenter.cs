@@ -10,7 +10,10 @@ namespace Daywage.Desktop.Frames;
 /// Puts a frame on the window at the least cost: nothing when the kept picture is still right, only the
 /// changed region into it when a few widgets changed, and straight to the window when something animates.
 /// </summary>
-internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, PictureCache picture, FrameStats stats, FrameLayout layout)
+/// <param name="atlas">The UI font's atlas, baked again when the window or the text size needs other sizes; null
+/// when the window draws with fonts of its own.</param>
+internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, PictureCache picture, FrameStats stats, FrameLayout layout,
+    UiAtlas? atlas = null)
 {
     private readonly FrameSignature _signature = new();
     private double _presentedAt = double.NegativeInfinity;
@@ -33,6 +36,7 @@ internal sealed class FramePresenter(Renderer renderer, Tooltips tooltips, Pictu
     public bool Show(GameEngine engine, InputRouter input, double now, bool caretOn, bool fullRate)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (atlas?.Fit(width, height, renderer.TextScale) == true) picture.Invalidate();
         // A tip is drawn over the picture's widgets, so a change of tip draws the picture again.
         if (tooltips.Update(engine, width, height, now)) picture.Invalidate();
         renderer.Tip = tooltips.Shown;

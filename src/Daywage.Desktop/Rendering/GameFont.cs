@@ -14,14 +14,16 @@ internal sealed unsafe class GameFont : IDisposable
     private const int DirectRange = 0x500;
     private const int MissingLetter = 0x25A1; // WHITE SQUARE
 
-    private readonly Font _font;
+    private Font _font;
     private readonly bool _owned;
     private readonly int[] _direct = new int[DirectRange];
     private readonly Dictionary<int, int> _other = [];
     private readonly float[] _advance;
     private readonly int _fallback;
 
-    internal GameFont(Font font, bool owned, string source)
+    /// <param name="advances">Each glyph's advance in ems, measured apart from the bake (so that text keeps
+    /// its layout whatever size the glyphs are baked at); null takes the bake's own.</param>
+    internal GameFont(Font font, bool owned, string source, float[]? advances = null)
     {
         _font = font;
         _owned = owned;
@@ -31,7 +33,8 @@ internal sealed unsafe class GameFont : IDisposable
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
-            _advance[i] = (g.AdvanceX == 0 ? font.Recs[i].Width : g.AdvanceX) / (float)font.BaseSize;
+            float advance = advances?[i] ?? g.AdvanceX / (float)font.BaseSize;
+            _advance[i] = advance == 0 ? font.Recs[i].Width / (float)font.BaseSize : advance;
             if (g.Value >= 0 && g.Value < DirectRange) _direct[g.Value] = i;
             else _other[g.Value] = i;
         }
@@ -125,6 +128,16 @@ internal sealed unsafe class GameFont : IDisposable
 
 
     private bool _shared;
+
+    /// <summary>
+    /// Draws from the same glyphs baked again at another size (same code points, same order); measuring is
+    /// unchanged. The old bake's memory stays its atlas's to free.
+    /// </summary>
+    internal void Rebind(Font font)
+    {
+        if (font.GlyphCount != _font.GlyphCount) throw new ArgumentException("A rebake must hold the same glyphs.", nameof(font));
+        _font = font;
+    }
 
     /// <summary>Marks a font whose memory its atlas frees.</summary>
     internal GameFont Shared()

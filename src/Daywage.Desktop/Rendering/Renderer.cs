@@ -515,7 +515,7 @@ internal sealed partial class Renderer
     /// <summary>The player's look: its colours, motion and text size.</summary>
     private Theme Theme { get; }
 
-    private float TextScale => Theme.TextSize?.Scale ?? 1;
+    internal float TextScale => Theme.TextSize?.Scale ?? 1;
 
     private readonly HashSet<string> _misfits = [];
 

@@ -1,3 +1,5 @@
+using Daywage.Platform;
+using Daywage.Platform.Widgets;
 using Raylib_cs;
 
 namespace Daywage.Desktop.Rendering;
@@ -5,24 +7,56 @@ namespace Daywage.Desktop.Rendering;
 /// <summary>Both faces of the font in one texture, so regular and bold text go to the GPU in one batch.</summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    private readonly GlyphInfo* _glyphs;
-    private readonly int _glyphCount;
-    private readonly Rectangle* _recs;
-    private readonly Texture2D _texture;
+    private readonly EmbeddedFont _regularFace, _boldFace;
+    private readonly bool _resizable;
+    private GlyphInfo* _glyphs;
+    private int _glyphCount;
+    private Rectangle* _recs;
+    private Texture2D _texture;
 
-    private UiAtlas(GlyphInfo* glyphs, int glyphCount, Rectangle* recs, Texture2D texture, GameFont regular, GameFont bold)
+    private UiAtlas(Baked baked, Texture2D texture)
     {
-        _glyphs = glyphs;
-        _glyphCount = glyphCount;
-        _recs = recs;
-        _texture = texture;
-        Regular = regular;
-        Bold = bold;
+        (_regularFace, _boldFace, _resizable) = (baked.RegularFace, baked.BoldFace, baked.Advances is not null);
+        Take(baked, texture);
+        Regular = baked.MakeRegular(texture);
+        Bold = baked.MakeBold(texture);
     }
 
     public Texture2D Texture => _texture;
     public GameFont Regular { get; }
     public GameFont Bold { get; }
+    /// <summary>The pixel sizes the faces are baked at now.</summary>
+    public BakeSizes Sizes { get; private set; }
+    /// <summary>The texture's size in memory, its mipmaps included.</summary>
+    public long Bytes => _texture.Width * (long)_texture.Height * 4 / 3;
+
+    /// <summary>The pixel sizes each face is baked at.</summary>
+    public readonly record struct BakeSizes(int Regular, int Bold);
+
+    /// <summary>
+    /// Text is measured at these sizes whatever the bake, and they are the largest bakes: the regular face
+    /// above the largest size it is drawn at in a window of the game's size with text at 150 % (body text
+    /// 27 px) with room for the window to grow, the bold face at the big figures' 63 px.
+    /// </summary>
+    public static readonly BakeSizes LayoutSizes = new(40, GameFont.AtlasSize);
+
+    /// <summary>The largest text each face draws, in the 450 x 800 viewport's units at 100 %.</summary>
+    private static readonly float LargestRegular = Math.Max(Layout.FontSize(TextStyle.Body), TextFit.FieldTextSize),
+        LargestBold = Layout.FontSize(TextStyle.Big);
+
+    /// <summary>
+    /// The bakes a window needs at this many pixels a viewport unit (window scale times text size). Where
+    /// every letter is drawn at or below them, the regular face is baked at half its layout size, so small
+    /// text blends the same two mipmap levels as it would from the full bake, and the bold at three
+    /// quarters; else at the full sizes. Never larger than the full sizes, so no window costs more.
+    /// </summary>
+    public static BakeSizes SizesFor(float pixelsPerUnit) => new(
+        LargestRegular * pixelsPerUnit <= LayoutSizes.Regular / 2 ? LayoutSizes.Regular / 2 : LayoutSizes.Regular,
+        LargestBold * pixelsPerUnit <= LayoutSizes.Bold * 3 / 4 ? LayoutSizes.Bold * 3 / 4 : LayoutSizes.Bold);
+
+    /// <summary>The sizes for a window of this many pixels with text at this scale.</summary>
+    public static BakeSizes SizesFor(int windowWidth, int windowHeight, float textScale) =>
+        SizesFor(Layout.Fit(windowWidth, windowHeight).Scale * textScale);
 
     /// <summary>
     /// Glyph images and their packed atlas in memory. Baking needs no window, so it runs while the save
@@ -30,31 +64,44 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     internal sealed class Baked : IDisposable
     {
-        internal Baked(GlyphInfo* glyphs, int count, Rectangle* recs, Image atlas, string regularName, string boldName)
+        internal Baked(GlyphInfo* glyphs, int count, Rectangle* recs, Image atlas, EmbeddedFont regular, EmbeddedFont bold,
+            BakeSizes sizes, float[]? advances)
         {
             Glyphs = glyphs;
             Count = count;
             Recs = recs;
             Atlas = atlas;
-            RegularName = regularName;
-            BoldName = boldName;
+            RegularFace = regular;
+            BoldFace = bold;
+            Sizes = sizes;
+            Advances = advances;
         }
 
         internal GlyphInfo* Glyphs { get; }
         internal int Count { get; }
         internal Rectangle* Recs { get; }
         internal Image Atlas { get; }
-        internal string RegularName { get; }
-        internal string BoldName { get; }
+        internal EmbeddedFont RegularFace { get; }
+        internal EmbeddedFont BoldFace { get; }
+        internal BakeSizes Sizes { get; }
+        /// <summary>Both faces' advances at their layout sizes (regular, then bold), or null to measure with the bake's.</summary>
+        internal float[]? Advances { get; }
         /// <summary>The memory went to an uploaded atlas, which frees it.</summary>
         internal bool Taken { get; set; }
 
         /// <summary>The regular face's glyph table over a texture of this atlas (none, for measuring only).</summary>
         internal Font RegularFont(Texture2D texture = default) =>
-            new() { BaseSize = RegularBakeSize, GlyphCount = Count / 2, GlyphPadding = Padding, Texture = texture, Recs = Recs, Glyphs = Glyphs };
+            new() { BaseSize = Sizes.Regular, GlyphCount = Count / 2, GlyphPadding = Padding, Texture = texture, Recs = Recs, Glyphs = Glyphs };
 
         internal Font BoldFont(Texture2D texture = default) =>
-            RegularFont(texture) with { BaseSize = BoldBakeSize, Recs = Recs + Count / 2, Glyphs = Glyphs + Count / 2 };
+            RegularFont(texture) with { BaseSize = Sizes.Bold, Recs = Recs + Count / 2, Glyphs = Glyphs + Count / 2 };
+
+        /// <summary>The faces as the window measures and draws them; their memory stays the atlas's.</summary>
+        internal GameFont MakeRegular(Texture2D texture = default) =>
+            new GameFont(RegularFont(texture), owned: true, RegularFace.Name, Advances?[..(Count / 2)]).Shared();
+
+        internal GameFont MakeBold(Texture2D texture = default) =>
+            new GameFont(BoldFont(texture), owned: true, BoldFace.Name, Advances?[(Count / 2)..]).Shared();
 
         public void Dispose()
         {
@@ -68,22 +115,25 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public const int Padding = 4;
 
-    /// <summary>
-    /// Each face is baked above the largest size it is drawn at in a window of the game's size with text at
-    /// 150 % (regular body text 27 px, bold figures 63 px) and filtered down from there. The regular face keeps
-    /// half again that much room, because the window grows (fullscreen, a monitor's content scale) and text
-    /// enlarged from a smaller bake turns soft: at 28 px it was visibly blurred in a 900x1600 window.
-    /// </summary>
-    public const int RegularBakeSize = 40, BoldBakeSize = GameFont.AtlasSize;
+    /// <summary>Both faces baked at their layout sizes; see the other overload.</summary>
+    public static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold) => Bake(regular, bold, LayoutSizes);
 
-    /// <summary>Both faces baked into one image, or null when either cannot be read as a font. Any thread.</summary>
-    public static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold)
+    /// <summary>
+    /// Both faces baked into one image at the sizes wanted, or null when either cannot be read as a font.
+    /// Where the files' advances cannot be read apart from a bake, text must be measured with a bake's own,
+    /// so the faces are baked at their layout sizes whatever was wanted. Any thread.
+    /// </summary>
+    public static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold, BakeSizes wanted)
     {
         var cps = regular.Codepoints;
         int n = cps.Length;
-        var a = LoadGlyphs(regular, cps, RegularBakeSize);
+        var regularAdvances = TrueTypeMetrics.Advances(regular.Data, regular.Length, cps, LayoutSizes.Regular);
+        var boldAdvances = TrueTypeMetrics.Advances(bold.Data, bold.Length, cps, LayoutSizes.Bold);
+        float[]? advances = regularAdvances is null || boldAdvances is null ? null : [.. regularAdvances, .. boldAdvances];
+        var sizes = advances is null ? LayoutSizes : wanted;
+        var a = LoadGlyphs(regular, cps, sizes.Regular);
         if (a is null) return null;
-        var b = LoadGlyphs(bold, cps, BoldBakeSize);
+        var b = LoadGlyphs(bold, cps, sizes.Bold);
         if (b is null)
         {
             Raylib.UnloadFontData(a, n);
@@ -100,7 +150,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         // Mipmaps keep small text smooth when the big atlas is drawn far below its size. Made here on the
         // CPU: on a software renderer, having the driver make them at upload costs a tenth of a second.
         Raylib.ImageMipmaps(&atlas);
-        return new Baked(all, 2 * n, recs, atlas, regular.Name, bold.Name);
+        return new Baked(all, 2 * n, recs, atlas, regular, bold, sizes, advances);
     }
 
     public const int AtlasWidth = 2048;
@@ -146,15 +196,44 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>The baked atlas as a texture. On the window's thread, once the window is open.</summary>
-    public static UiAtlas Upload(Baked baked)
+    public static UiAtlas Upload(Baked baked) => new(baked, UploadImage(baked));
+
+    private static Texture2D UploadImage(Baked baked)
     {
         var texture = CoverageTexture.Upload(baked.Atlas, out _);
         Raylib.UnloadImage(baked.Atlas);
         baked.Taken = true;
+        return texture;
+    }
 
-        return new UiAtlas(baked.Glyphs, baked.Count, baked.Recs, texture,
-            new GameFont(baked.RegularFont(texture), owned: true, baked.RegularName).Shared(),
-            new GameFont(baked.BoldFont(texture), owned: true, baked.BoldName).Shared());
+    private void Take(Baked baked, Texture2D texture)
+    {
+        _glyphs = baked.Glyphs;
+        _glyphCount = baked.Count;
+        _recs = baked.Recs;
+        _texture = texture;
+        Sizes = baked.Sizes;
+    }
+
+    /// <summary>
+    /// Bakes the faces again when a window of this size with text at this scale needs other sizes (the text
+    /// size changed, the window grew or shrank past a bake's reach): larger, so no letter is drawn enlarged
+    /// and soft; smaller, so a smaller window gives the memory back. True when the glyphs changed, so the
+    /// picture must be drawn again. On the window's thread, before a frame's drawing.
+    /// </summary>
+    public bool Fit(int windowWidth, int windowHeight, float textScale)
+    {
+        if (!_resizable) return false;
+        var wanted = SizesFor(windowWidth, windowHeight, textScale);
+        if (wanted == Sizes) return false;
+        var baked = Bake(_regularFace, _boldFace, wanted);
+        if (baked is null) return false;
+        var texture = UploadImage(baked);
+        FreeBake();
+        Take(baked, texture);
+        Regular.Rebind(baked.RegularFont(texture));
+        Bold.Rebind(baked.BoldFont(texture));
+        return true;
     }
 
     private static GlyphInfo* LoadGlyphs(EmbeddedFont face, int[] cps, int size)
@@ -163,10 +242,12 @@ internal sealed unsafe class UiAtlas : IDisposable
             return Raylib.LoadFontData(face.Data, face.Length, size, c, cps.Length, FontType.Default);
     }
 
-    public void Dispose()
+    private void FreeBake()
     {
         Raylib.UnloadFontData(_glyphs, _glyphCount);
         Raylib.MemFree(_recs);
         Raylib.UnloadTexture(_texture);
     }
+
+    public void Dispose() => FreeBake();
 }

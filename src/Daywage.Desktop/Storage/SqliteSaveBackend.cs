@@ -25,9 +25,9 @@ namespace Daywage.Desktop.Storage;
 /// The journal is kept short (a checkpoint every few commits, a size limit), so a nearly full disk still
 /// takes every tick.
 ///
-/// Locks: an OS lock on save.db itself (<see cref="SaveFileLock"/>) keeps a second game out. A lock another
-/// program holds on the database fails a commit at once (no busy wait): the engine keeps the changes in
-/// memory and retries.
+/// Locks: an OS lock on save.db itself (<see cref="SaveFileLock"/>) keeps a second game out. A write lock
+/// another program holds on the database fails a commit after a few milliseconds (see
+/// <see cref="MomentaryLockWait"/>): the engine keeps the changes in memory and retries.
 ///
 /// When the folder refuses writes at open, the backend keeps what it could read as its starting point and
 /// tries to open the database again at each commit; the engine retries a failed commit about once a second,
@@ -39,6 +39,16 @@ public sealed class SqliteSaveBackend : ISaveBackend
     /// <summary>"Dayw" in the file header, so a save is told apart from any other SQLite file.</summary>
     internal const int ApplicationId = 0x44617977;
     internal const int SchemaVersion = 1;
+
+    /// <summary>
+    /// How long a commit's start waits for the write lock before it fails. Any reader of the save that catches
+    /// the journal's index while a commit rewrites it takes the write lock to read the index again, for
+    /// microseconds: the journal sync's checkpoint does (so a commit failed now and then with "database is
+    /// locked" while nothing else had the save open), and so do a backup and another program reading.
+    /// SQLite's busy handler waits such a moment out; a lock another program keeps fails the commit after
+    /// this, well inside a frame, and the engine keeps the changes in memory and retries.
+    /// </summary>
+    internal static readonly TimeSpan MomentaryLockWait = TimeSpan.FromMilliseconds(5);
 
     private const long IntCode = SaveFileCheck.IntCode, FloatCode = SaveFileCheck.FloatCode, TextCode = SaveFileCheck.TextCode;
 
@@ -519,8 +529,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
         {
             Execute("PRAGMA journal_mode=WAL");
             Execute("PRAGMA synchronous=NORMAL");
-            // A lock held by another program fails a commit at once; the engine keeps the changes and retries.
-            Execute("PRAGMA busy_timeout=0");
+            Execute($"PRAGMA busy_timeout={MomentaryLockWait.TotalMilliseconds:0}");
             // The journal stays short, so a nearly full disk still takes every tick: the background sync
             // carries it over every few dozen commits, checkpointing here after 40 pages (160 kB) catches a
             // burst it can't keep up with, and a journal that grew past 160 kB is cut back when it starts over.
@@ -675,7 +684,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
         /// <summary>
         /// Takes the write lock at once (IMMEDIATE), so a commit fails before it writes anything, not halfway.
         /// Straight to SQLite: Microsoft.Data.Sqlite retries a busy command for its whole timeout (30 s), and
-        /// a lock held by another program would freeze the window that long.
+        /// a lock held by another program would freeze the window that long; SQLite's own busy handler waits
+        /// only <see cref="MomentaryLockWait"/>.
         /// </summary>
         public void Begin()
         {

@@ -13,8 +13,8 @@ public sealed unsafe class MeasuringFonts : IDisposable
     {
         _baked = UiAtlas.Bake(EmbeddedFont.Regular, EmbeddedFont.Bold) ?? throw new InvalidOperationException("Could not read the UI font");
         // As the window makes them (UiAtlas.Upload): TrueType faces, their memory the atlas's.
-        Regular = new GameFont(_baked.RegularFont(), owned: true, _baked.RegularName).Shared();
-        Bold = new GameFont(_baked.BoldFont(), owned: true, _baked.BoldName).Shared();
+        Regular = _baked.MakeRegular();
+        Bold = _baked.MakeBold();
     }
 
     internal GameFont Regular { get; }
