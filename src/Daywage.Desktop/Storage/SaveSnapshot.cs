@@ -10,11 +10,13 @@ namespace Daywage.Desktop.Storage;
 /// moment until the copy lets go, whatever is committed, replaced or erased meanwhile.
 /// </summary>
 /// <remarks>
-/// The connection is opened read-only: it never takes the write lock, so it can't make a commit of the game's
-/// find the save busy; a WAL reader only holds the checkpoint back (the journal syncs to the disk as before,
-/// but is carried into the file only up to this moment until the copy lets go). It must be closed before the
-/// save's own connection, like every other of the process's connections to the file (see
-/// <see cref="SaveFileLock"/>).
+/// The connection is opened read-only, so it never writes. Like any reader, one that begins while a commit
+/// rewrites the journal's index takes the write lock for a moment to read it again; the pins run on the
+/// frame loop between its commits, so only the first read after opening can meet one, and a commit's start
+/// waits such a moment out (<see cref="SqliteSaveBackend.MomentaryLockWait"/>). While pinned it holds the
+/// checkpoint back: the journal is carried into the file only up to this moment until the copy lets go. It
+/// must be closed before the save's own connection, which has to be the last of the process's on the file
+/// (see <see cref="SaveFileLock"/>).
 /// </remarks>
 internal sealed class SaveSnapshot : IDisposable
 {
@@ -43,6 +45,9 @@ internal sealed class SaveSnapshot : IDisposable
         try
         {
             db.Open();
+            // Kept all the run for a statement or two a backup: its own pool of small blocks (some 40 kB,
+            // all touched at open) is memory it would hardly use.
+            raw.sqlite3_db_config(db.Handle, raw.SQLITE_DBCONFIG_LOOKASIDE, IntPtr.Zero, 0, 0);
             // Its pages are read once a backup, in order; kept, a long life's whole file would stay resident.
             SaveFileCheck.LeanCache(db);
             // A WAL reader is busy only while another connection recovers the journal: then the backup is
