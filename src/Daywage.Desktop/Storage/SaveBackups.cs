@@ -97,7 +97,7 @@ public sealed partial class SaveBackups : IDisposable
         {
             // Not now: the backup that needs it opens one itself, and says why when it can't.
             try { KeepSpare(SaveSnapshot.Open(file)); }
-            catch (SqliteException) { }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 

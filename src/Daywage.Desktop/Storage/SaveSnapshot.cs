@@ -5,8 +5,8 @@ namespace Daywage.Desktop.Storage;
 
 /// <summary>
 /// The save as committed at one moment, held open on a read-only connection of its own so another thread can
-/// copy it out while the game commits on. Pinning is a read transaction begun on the caller's thread (a few
-/// microseconds on a connection kept from the last backup); the save's WAL journal keeps every page of that
+/// copy it out while the game commits on. Pinning is a read transaction begun on the caller's thread (some tens
+/// of microseconds on a connection kept from the last backup, at any length of life); the save's WAL journal keeps every page of that
 /// moment until the copy lets go, whatever is committed, replaced or erased meanwhile.
 /// </summary>
 /// <remarks>
