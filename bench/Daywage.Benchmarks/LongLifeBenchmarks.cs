@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop;
 using Daywage.Life;
 using Daywage.Platform;
 
@@ -28,9 +30,9 @@ public class LongLifeBenchmarks
         _template = Temporary();
         LongLifeSave.Make(_template, Days);
         // The launch's backup, so each open finds a newest backup that holds the same life, as most launches do.
-        SaveStorage.Open(_template, new MemoryLog()).Dispose();
+        DesktopSave.Open(_template, new MemoryLog()).Dispose();
         _folder = CopyOfTemplate();
-        _storage = SaveStorage.Open(_folder, new MemoryLog());
+        _storage = DesktopSave.Open(_folder, new MemoryLog());
         _store = new SaveStore();
         _store.Load(_storage.Backend.Load());
     }
@@ -49,7 +51,7 @@ public class LongLifeBenchmarks
     {
         string folder = CopyOfTemplate();
         int days;
-        using (var storage = SaveStorage.Open(folder, new MemoryLog()))
+        using (var storage = DesktopSave.Open(folder, new MemoryLog()))
             days = storage.Life.Days.Count;
         Directory.Delete(folder, recursive: true);
         return days;

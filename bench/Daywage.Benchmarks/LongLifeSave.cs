@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Platform;
@@ -17,7 +18,8 @@ public static class LongLifeSave
 
     public static void Make(string folder, int days)
     {
-        using var backend = SqliteSaveBackend.Open(folder, new MemoryLog());
+        var tables = new SqliteLifeTables();
+        using var backend = SqliteSaveBackend.Open(folder, new MemoryLog(), [tables]);
         var store = new SaveStore();
         store.Load(backend.Load());
         PlayerStore.SetUpLiving(store);
@@ -28,7 +30,7 @@ public static class LongLifeSave
         store.WriteInt(SaveKeys.month, last.Day / 30 % 12);
         store.WriteInt(SaveKeys.Money, last.Cash);
         store.WriteInt(SaveKeys.BankMoney, last.Bank);
-        var life = backend.Life;
+        var life = tables.Record;
         life.BeginLife(DateTimeOffset.UtcNow.AddDays(-days / 10.0), 18 * 360, rows[0]);
         foreach (var row in rows.Skip(1))
         {

@@ -89,6 +89,27 @@ internal sealed class GameProcess
     }
 
     /// <summary>
+    /// Reads the output of a game started with --stats up to its line saying that its --screen and --press are
+    /// drawn: input sent from then on meets that screen, however long the start took (a fixed wait after the
+    /// window maps is too short on a busy machine, and the input then lands on the screen before). The lines
+    /// read are not in what <see cref="Finish"/> returns.
+    /// </summary>
+    public static void WaitUntilReady(Process game)
+    {
+        while (true)
+        {
+            var line = game.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromMinutes(1)))
+            {
+                game.Kill(entireProcessTree: true);
+                Assert.Fail("The game never said it was ready.");
+            }
+            if (line.Result is null) Assert.Fail("The game quit before it was ready: " + game.StandardError.ReadToEnd());
+            if (line.Result.StartsWith("ready on ", StringComparison.Ordinal)) return;
+        }
+    }
+
+    /// <summary>
     /// A shell without job control starts its background jobs with SIGINT ignored, and the games these tests
     /// start inherit that; .NET then leaves SIGINT ignored, rightly, as a program started under nohup wants.
     /// A player's terminal or desktop starts the game with SIGINT at its default, so the tests start it so too.

@@ -75,9 +75,9 @@ public sealed class GuidanceWindowTests : IDisposable
     {
         var shot = Path.Combine(_dir.Path, name + ".png");
         using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir.Path, name + "-data"), "--screen", "game",
-            "--full-rate", "--frames", "150", "--screenshot", shot]);
+            "--full-rate", "--frames", "150", "--stats", "--screenshot", shot]);
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        Thread.Sleep(300); // the screen requested with --screen opens on the second tick
+        GameProcess.WaitUntilReady(game);
         var (x, y) = Layout.WindowPoint(widget, Layout.Width, Layout.Height);
         // Hover starts once the pointer moves inside the window.
         Xdotool("mousemove", "--window", window, "5", "5");

@@ -78,9 +78,10 @@ public sealed class QuickInputWindowTests : IDisposable
     {
         using var game = GameProcess.Start(["--data-dir", Path.Combine(Dir, "twice"), "--screen", ScreenNames.setting, "--press", "Achievements",
             "--full-rate", "--frames", "120", "--stats"]);
-        var stdout = game.StandardOutput.ReadToEndAsync();
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        Thread.Sleep(700); // the achievements are open
+        GameProcess.WaitUntilReady(game);
+        Thread.Sleep(300); // the achievements' card plays its opening out
+        var stdout = game.StandardOutput.ReadToEndAsync();
         // 4 ms apart: within one poll mostly, and never the same X timestamp, which GLFW takes for a duplicate.
         Xdotool("windowfocus", "--sync", window, "key", "--delay", "4", "Escape", "Escape");
         Assert.True(game.WaitForExit(30_000), "The game did not end its frames.");

@@ -286,7 +286,8 @@ public sealed class WindowTests : IDisposable
         using var game = GameProcess.Start(["--data-dir", Path.Combine(_dir, name + "-data"), "--screen", screenName,
             "--full-rate", "--frames", "150", "--stats", "--screenshot", Shot(name), .. more]);
         var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Daywage$").Split('\n')[0].Trim();
-        Thread.Sleep(300); // the screen requested with --screen opens on the second tick
+        GameProcess.WaitUntilReady(game);
+        Thread.Sleep(300); // a card opened by --press plays its opening out
         foreach (var step in steps)
         {
             if (step[0] == "sleep") Thread.Sleep(TimeSpan.FromSeconds(double.Parse(step[1], System.Globalization.CultureInfo.InvariantCulture)));

@@ -28,6 +28,7 @@ internal sealed class FrameLoop
     private readonly CaretBlink _caret;
     private int _displayVersion;
     private long _ticks;
+    private bool _saidReady;
     private double _lastTick, _due;
 
     public FrameLoop(HostOptions options, DesktopLog log, WindowGame game, InputRouter input, FramePresenter presenter,
@@ -66,6 +67,7 @@ internal sealed class FrameLoop
             TakeDrops();
             if (!_script.Step(engine, _ticks)) return DesktopHost.ExitPress;
             Draw(start);
+            SayWhenReady();
             if (moving || _presenter.Flashing) _pacer.Wake(Now());
             if (ReadInput()) _pacer.Wake(Now());
             Stats.AddFrameKind(Now() - start, (_game.BackedUp?.BackupCount ?? 0) != backupsBefore);
@@ -134,6 +136,17 @@ internal sealed class FrameLoop
         GameIcon.Apply(_iconFont);
         if (!MouseButtonQueue.Install(out var why))
             _log.Write("Clicks shorter than a frame may be missed here (" + why + ").");
+    }
+
+    /// <summary>
+    /// Says once, with --stats, that the script's screen and presses are drawn, so whoever drives the window
+    /// from outside knows when its input meets that screen rather than the one the game opened on.
+    /// </summary>
+    private void SayWhenReady()
+    {
+        if (!_options.Stats || _saidReady || !_script.Done(_game.Engine, _ticks)) return;
+        _saidReady = true;
+        Console.Out.WriteLine("ready on " + (_game.Engine.HasScreen ? _game.Engine.Screen.Name : "none"));
     }
 
     /// <summary>Hands what raylib collected in its last poll to the game. True if anything happened.</summary>

@@ -12,6 +12,7 @@ namespace Daywage.Desktop.Frames;
 internal sealed class ScriptedRun(HostOptions options)
 {
     private int _pressIndex;
+    private long _lastPressTick;
 
     /// <summary>The file --drop hands to the window's drop handling, on the tick after the first screen opened.</summary>
     public string? DropDue(long tick) => tick == 2 ? options.Drop : null;
@@ -32,11 +33,19 @@ internal sealed class ScriptedRun(HostOptions options)
         if (FindButton(engine, text) is { } button)
         {
             engine.Press(button);
+            _lastPressTick = tick;
             return true;
         }
         Console.Error.WriteLine($"daywage: no enabled button \"{text}\" on screen \"{engine.Screen.Name}\".");
         return false;
     }
+
+    /// <summary>
+    /// Whether the script is through as of this tick: the first screen is open and every press has had its
+    /// tick, so what is drawn now is what the script asked for.
+    /// </summary>
+    public bool Done(GameEngine engine, long tick) =>
+        _pressIndex >= options.Presses.Count && engine.PendingScreen is null && tick > Math.Max(1, _lastPressTick);
 
     /// <summary>Writes the last frame as PNG, if one was asked for. False if it failed.</summary>
     public bool Screenshot(FramePresenter presenter, GameEngine engine, InputRouter input, double time, bool caretOn, DesktopLog log)

@@ -5,8 +5,10 @@ namespace Daywage.Desktop.Storage;
 
 /// <summary>
 /// Carries committed ticks from the WAL journal into the database file on a thread of its own, soon after they
-/// are made: a passive checkpoint, which syncs the journal and then the file to the disk, never takes the
-/// writer's lock and never waits for it. That bounds both what a power cut can lose (about a second of play)
+/// are made: a passive checkpoint, which syncs the journal and then the file to the disk and never waits for
+/// the writer's lock. (It takes that lock for a moment when it catches the journal's index while a commit
+/// rewrites it, to read the index again; a commit's start waits that moment out, see
+/// <see cref="SqliteSaveBackend.MomentaryLockWait"/>.) That bounds both what a power cut can lose (about a second of play)
 /// and how long the journal grows (it starts over once a checkpoint has taken all of it). A commit pays no
 /// sync of its own, but for the small one SQLite makes of the journal's header when it starts over.
 /// </summary>

@@ -185,7 +185,7 @@ public sealed class SaveBackupTests : IDisposable
             c.ExecuteNonQuery();
         }
 
-        var e = Assert.Throws<IOException>(() => SaveCopy.Write(Spoiled, path));
+        var e = Assert.Throws<IOException>(() => SaveCopy.Write(Spoiled, path, game.Storage.Tables));
         Assert.Contains("the copy did not pass the check", e.Message, StringComparison.Ordinal);
         Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
     }
