@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop;
 using Daywage.Platform;
 
 namespace Daywage.Benchmarks;
@@ -16,7 +17,7 @@ public class BackupBenchmarks
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "daywage-bench-" + Guid.NewGuid().ToString("N"));
-        _storage = SaveStorage.Open(_folder, new MemoryLog());
+        _storage = DesktopSave.Open(_folder, new MemoryLog());
         var store = new SaveStore();
         int n = 0;
         foreach (var (key, type) in SaveKeys.All)

@@ -1,5 +1,7 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
+using Daywage.Life;
 using Daywage.Platform;
 
 namespace Daywage.Benchmarks;
@@ -19,12 +21,16 @@ internal sealed class DiskSave : IDisposable
 
     public DiskSave()
     {
-        Backend = SqliteSaveBackend.Open(_folder, new MemoryLog());
+        var life = new SqliteLifeTables();
+        Backend = SqliteSaveBackend.Open(_folder, new MemoryLog(), [life]);
+        Life = life.Record;
         Store = new SaveStore();
         Store.Load(Backend.Load());
     }
 
     public SqliteSaveBackend Backend { get; }
+    /// <summary>The life's record kept in the save, written with each commit.</summary>
+    public LifeRecord Life { get; }
     public SaveStore Store { get; }
 
     /// <summary>Writes press number n into the keys (all of a work press's by default); a new n is a change to each.</summary>

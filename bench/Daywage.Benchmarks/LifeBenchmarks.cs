@@ -55,7 +55,7 @@ public class LifeCommitBenchmarks
     public void Setup()
     {
         _save = new DiskSave();
-        _save.Backend.Life.BeginLife(DateTimeOffset.UtcNow, 18 * 360, new DayRow(0, 18, 0, 0, 100, 100));
+        _save.Life.BeginLife(DateTimeOffset.UtcNow, 18 * 360, new DayRow(0, 18, 0, 0, 100, 100));
         _save.Store.Commit(_save.Backend, evenIfUnchanged: true);
     }
 
@@ -68,8 +68,8 @@ public class LifeCommitBenchmarks
     {
         int n = ++_press;
         _save.WritePress(n);
-        _save.Backend.Life.Counters.EarnPresses = n;
-        _save.Backend.Life.CountersChanged();
+        _save.Life.Counters.EarnPresses = n;
+        _save.Life.CountersChanged();
         _save.Store.Commit(_save.Backend);
     }
 
@@ -79,9 +79,9 @@ public class LifeCommitBenchmarks
     {
         int n = ++_press;
         _save.WritePress(n);
-        _save.Backend.Life.Counters.JobPresses = n;
+        _save.Life.Counters.JobPresses = n;
         int day = ++_day;
-        _save.Backend.Life.AddDay(new DayRow(day, 18 + day / 360, n, n, 100, 100));
+        _save.Life.AddDay(new DayRow(day, 18 + day / 360, n, n, 100, 100));
         _save.Store.Commit(_save.Backend);
     }
 }

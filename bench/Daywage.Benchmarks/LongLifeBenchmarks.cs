@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop;
 using Daywage.Life;
 using Daywage.Platform;
 
@@ -27,7 +29,7 @@ public class LongLifeBenchmarks
         _template = LongLifeSave.NewFolder();
         LongLifeSave.Make(_template, Days);
         // The launch's backup, so each open finds a newest backup that holds the same life, as most launches do.
-        SaveStorage.Open(_template, new MemoryLog()).Dispose();
+        DesktopSave.Open(_template, new MemoryLog()).Dispose();
         _save = new OpenedSave(CopyOfTemplate());
     }
 
@@ -44,7 +46,7 @@ public class LongLifeBenchmarks
     {
         string folder = CopyOfTemplate();
         int days;
-        using (var storage = SaveStorage.Open(folder, new MemoryLog()))
+        using (var storage = DesktopSave.Open(folder, new MemoryLog()))
             days = storage.Life.Days.Count;
         Directory.Delete(folder, recursive: true);
         return days;

@@ -1,4 +1,6 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
+using Daywage.Desktop;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Platform;
@@ -17,7 +19,8 @@ public static class LongLifeSave
 
     public static void Make(string folder, int days)
     {
-        using var backend = SqliteSaveBackend.Open(folder, new MemoryLog());
+        var tables = new SqliteLifeTables();
+        using var backend = SqliteSaveBackend.Open(folder, new MemoryLog(), [tables]);
         var store = new SaveStore();
         store.Load(backend.Load());
         PlayerStore.SetUpLiving(store);
@@ -28,7 +31,7 @@ public static class LongLifeSave
         store.WriteInt(SaveKeys.month, last.Day / 30 % 12);
         store.WriteInt(SaveKeys.Money, last.Cash);
         store.WriteInt(SaveKeys.BankMoney, last.Bank);
-        var life = backend.Life;
+        var life = tables.Record;
         life.BeginLife(DateTimeOffset.UtcNow.AddDays(-days / 10.0), 18 * 360, rows[0]);
         foreach (var row in rows.Skip(1))
         {
@@ -71,7 +74,7 @@ internal sealed class OpenedSave : IDisposable
     public OpenedSave(string folder)
     {
         _folder = folder;
-        Storage = SaveStorage.Open(folder, new MemoryLog());
+        Storage = DesktopSave.Open(folder, new MemoryLog());
         Store = new SaveStore();
         Store.Load(Storage.Backend.Load());
     }

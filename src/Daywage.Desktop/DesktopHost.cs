@@ -1,6 +1,7 @@
 using Daywage.Composition;
 using Daywage.Core;
 using Daywage.Desktop.Display;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Sound;
 using Daywage.Desktop.Preferences;
 using Daywage.Desktop.Storage;
@@ -121,7 +122,7 @@ internal static class DesktopHost
     {
         using var log = new DesktopLog(o.DataDir);
         // The save opens while the window comes up; a refused save closes the window before anything is drawn.
-        var opening = Task.Run(() => SaveStorage.Open(o.DataDir, log));
+        var opening = Task.Run(() => DesktopSave.Open(o.DataDir, log));
         OpenGlCheck.Watch(message =>
         {
             log.Write(message);
@@ -274,7 +275,7 @@ internal static class DesktopHost
         });
         var (engine, extensions, guidance) = (game.Engine, game.Extensions, game.Guidance!);
         // Closed on an arrest or a death, the game opens there again after the launch.
-        Resume.StakesResume.Join(engine, extensions, storage.Sqlite);
+        Resume.StakesResume.Join(engine, extensions, storage);
         // The save's own section on "setting", the restore list over an unreadable save, dropped save files.
         var saveMenu = new SaveMenu(storage, engine, SaveTransfer.ExportsFolder(o.DataDir), new SystemFolderOpener(log));
         saveMenu.AddTo(extensions);

@@ -135,8 +135,8 @@ public static class Program
         {
             if (parse.GetValue(writeIcons) is { } iconFolder) return GameIcon.Export(iconFolder);
             if (parse.GetValue(writeManual) is { } manualFolder) return ManualPage.Write(root, manualFolder, Version(), BuildDate());
-            if (parse.GetValue(export) is { } exportTo) return SaveCommands.Export(ResolveDataDir(parse.GetValue(dataDir)), exportTo);
-            if (parse.GetValue(import) is { } importFrom) return SaveCommands.Import(ResolveDataDir(parse.GetValue(dataDir)), importFrom);
+            if (parse.GetValue(export) is { } exportTo) return SaveCommands.Export(ResolveDataDir(parse.GetValue(dataDir)), exportTo, DesktopSave.Tables());
+            if (parse.GetValue(import) is { } importFrom) return SaveCommands.Import(ResolveDataDir(parse.GetValue(dataDir)), importFrom, DesktopSave.Tables());
             var (w, h) = ParseSize(parse.GetValue(size))!.Value;
             var options = new HostOptions(
                 ResolveDataDir(parse.GetValue(dataDir)),

@@ -33,6 +33,8 @@ public class FolderRulesTests
         ["the rules know no extra"] = (Rules, [.. Extras, Composition]),
         ["the screens know no extra"] = (["Daywage.Screens"], [.. Extras, Composition]),
         ["extras watch, never reach into a rule script"] = (Extras, RuleScripts()),
+        // Each extra's tables in the save are a companion of the backend's; the save itself names none of them.
+        ["the save's storage knows no life record"] = (["Daywage.Desktop.Storage"], ["Daywage.Life"]),
     };
 
     [Theory]
@@ -70,6 +72,7 @@ public class FolderRulesTests
     [InlineData("src/Daywage/Ads", "the rules know no extra")]
     [InlineData("src/Daywage/Setup", "the rules know no extra")]
     [InlineData("src/Daywage/Screens", "the screens know no extra")]
+    [InlineData("src/Daywage.Desktop/Storage", "the save's storage knows no life record")]
     public void No_source_file_names_a_namespace_it_may_not_use(string folder, string rule)
     {
         var forbidden = Forbidden[rule].To;

@@ -1,5 +1,6 @@
 using Daywage.Composition;
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Earning;
 using Daywage.Platform;

@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Desktop.Storage;
+using Daywage.Desktop;
 using Daywage.Platform;
 using Daywage.SaveProbe;
 
@@ -15,7 +16,7 @@ if (args.Length is < 2 or > 4 || (args[0] == "imports") != (args.Length == 3)) r
 var log = new MemoryLog(line => Console.Error.WriteLine(line));
 try
 {
-    using var storage = SaveStorage.Open(args[1], log);
+    using var storage = DesktopSave.Open(args[1], log);
     switch (args[0])
     {
         case "stream":

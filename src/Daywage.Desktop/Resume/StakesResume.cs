@@ -18,22 +18,24 @@ internal sealed class StakesResume : ISaveCompanion, ISqliteTables
     public const string Table = "desktop_resume";
     public const string Definition = "CREATE TABLE desktop_resume (id INTEGER PRIMARY KEY CHECK (id = 1), screen TEXT NOT NULL) STRICT";
 
-    private readonly GameEngine _engine;
+    // Null until a game joins (a save opened only to export or import keeps the table as it found it).
+    private GameEngine? _engine;
     private SqliteConnection? _db;
     private string _saved = "", _written = "";
     // What this start reopens; taken by the launch's first frame.
     private string? _resume;
 
-    private StakesResume(GameEngine engine) => _engine = engine;
+    public IReadOnlyList<(string Name, string Definition)> Definitions { get; } = [(Table, Definition)];
+    public string Kind => "a save";
 
-    /// <summary>Joins a game whose save is <paramref name="save"/>; without a save file (a refused folder) it does nothing.</summary>
-    public static StakesResume? Join(GameEngine engine, ScreenExtensions extensions, SqliteSaveBackend? save)
+    /// <summary>Joins a game to the table its save keeps; without a save file (a refused folder) it does nothing.</summary>
+    public static StakesResume? Join(GameEngine engine, ScreenExtensions extensions, SaveStorage storage)
     {
-        if (save is null) return null;
-        var resume = new StakesResume(engine);
-        save.AddTables(resume);
+        if (storage.Sqlite is null) return null;
+        var resume = storage.TablesOf<StakesResume>();
+        resume._engine = engine;
         engine.AddCompanion(resume);
-        extensions.Add(engine.LaunchScreen, (screen, _) => screen.Add(new ResumeStep(resume)));
+        extensions.Add(engine.LaunchScreen, (screen, _) => screen.Add(new ResumeStep(resume, engine)));
         return resume;
     }
 
@@ -45,7 +47,8 @@ internal sealed class StakesResume : ISaveCompanion, ISqliteTables
     {
         get
         {
-            var name = _engine.PendingScreen ?? (_engine.HasScreen ? _engine.Screen.Name : null);
+            if (_engine is not { } engine) return _saved;
+            var name = engine.PendingScreen ?? (engine.HasScreen ? engine.Screen.Name : null);
             return name is ScreenNames.Arest or ScreenNames.Dead ? name : "";
         }
     }
@@ -54,13 +57,36 @@ internal sealed class StakesResume : ISaveCompanion, ISqliteTables
 
     public void BeforeCommit(SaveChanges changes) { }
 
-    public void Attach(SqliteConnection db)
+    /// <summary>The screen the file keeps (a one-row table of the game's own definition), or null where it keeps none.</summary>
+    public string? Read(SqliteConnection db, bool keep, out object snapshot)
     {
-        _db = db;
-        using var read = db.CreateCommand();
-        read.CommandText = $"SELECT screen FROM {Table} WHERE id = 1";
-        _saved = read.ExecuteScalar() as string ?? "";
+        string? screen = null;
+        if (SaveTables.Exists(db, Table))
+        {
+            using var read = db.CreateCommand();
+            read.CommandText = $"SELECT screen FROM {Table} WHERE id = 1";
+            screen = read.ExecuteScalar() as string;
+        }
+        snapshot = new Kept(screen);
+        return null;
+    }
+
+    public void Load(object snapshot)
+    {
+        _saved = ((Kept)snapshot).Screen ?? "";
         _resume = _saved is ScreenNames.Arest or ScreenNames.Dead ? _saved : null;
+    }
+
+    public void Attach(SqliteConnection db) => _db = db;
+
+    public void Rewrite(object snapshot)
+    {
+        using (var clear = _db!.CreateCommand())
+        {
+            clear.CommandText = $"DELETE FROM {Table}";
+            clear.ExecuteNonQuery();
+        }
+        if (((Kept)snapshot).Screen is { } screen) Put(screen);
     }
 
     public void Detach() => _db = null;
@@ -69,21 +95,29 @@ internal sealed class StakesResume : ISaveCompanion, ISqliteTables
     {
         if (_db is null) return;
         _written = Now;
-        using var put = _db.CreateCommand();
+        Put(_written);
+    }
+
+    private void Put(string screen)
+    {
+        using var put = _db!.CreateCommand();
         put.CommandText = $"INSERT INTO {Table} (id, screen) VALUES (1, $screen) ON CONFLICT (id) DO UPDATE SET screen = excluded.screen";
-        put.Parameters.AddWithValue("$screen", _written);
+        put.Parameters.AddWithValue("$screen", screen);
         put.ExecuteNonQuery();
     }
+
+    /// <summary>What a file keeps: the screen of its one row, or null without one.</summary>
+    private sealed record Kept(string? Screen);
 
     public void MarkSaved() => _saved = _written;
 
     /// <summary>After the launch screen's own scripts: where the gate sends a returning player on, reopen the stakes.</summary>
-    private sealed class ResumeStep(StakesResume owner) : ScreenScript
+    private sealed class ResumeStep(StakesResume owner, GameEngine engine) : ScreenScript
     {
         public override void Frame()
         {
             // The gate may wait for the sign-in: until the launch goes somewhere, the stakes wait too.
-            if (owner._resume is not { } screen || owner._engine.PendingScreen is not { } next) return;
+            if (owner._resume is not { } screen || engine.PendingScreen is not { } next) return;
             owner._resume = null;
             if (next == ScreenNames.game) OpenScreen(screen);
         }

@@ -138,7 +138,7 @@ public sealed partial class SaveBackups : IDisposable
                     + $"{SaveRoom(size) / 1024} kB of room to go on saving besides the backup's {size / 1024} kB.");
                 return;
             }
-            SaveCopy.Write(memory.BackupDatabase, path);
+            SaveCopy.Write(memory.BackupDatabase, path, _backend.Tables);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -191,7 +191,7 @@ public sealed partial class SaveBackups : IDisposable
         Finish();
         var files = Files();
         if (files.Count == 0) return false;
-        var content = new SaveContent { KeepLife = false };
+        var content = new SaveContent(_backend.Tables) { Keep = false };
         if (SaveFileCheck.CheckFile(files[0].Path, content) is not null) return false;
         var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
         foreach (var (key, value) in rows) values[key] = value;
@@ -216,7 +216,7 @@ public sealed partial class SaveBackups : IDisposable
         var list = new List<BackupEntry>();
         foreach (var (path, madeAt) in Files())
         {
-            var content = new SaveContent { KeepLife = false };
+            var content = new SaveContent(_backend.Tables) { Keep = false };
             // A file with no value (an empty one under a backup's name) is no life to go back to.
             if (SaveFileCheck.CheckFile(path, content) is not null || content.Rows.Count == 0) continue;
             list.Add(new BackupEntry(path, madeAt, content.ReadText(SaveKeys.nuha), content.ReadInt(SaveKeys.hodov),

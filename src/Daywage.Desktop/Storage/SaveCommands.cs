@@ -8,9 +8,10 @@ internal static class SaveCommands
     public const int ExitDone = 0;
     public const int ExitFailed = 7;
 
-    public static int Export(string dataDir, string file)
+    /// <param name="tables">The extras' tables the save keeps.</param>
+    public static int Export(string dataDir, string file, IReadOnlyList<ISqliteTables> tables)
     {
-        return WithSave(dataDir, storage =>
+        return WithSave(dataDir, tables, storage =>
         {
             if (storage.Sqlite is { KeptAside: not null })
                 return Fail("the save in " + dataDir + " could not be read and was kept aside, so nothing was exported");
@@ -27,9 +28,9 @@ internal static class SaveCommands
         });
     }
 
-    public static int Import(string dataDir, string file)
+    public static int Import(string dataDir, string file, IReadOnlyList<ISqliteTables> tables)
     {
-        return WithSave(dataDir, storage =>
+        return WithSave(dataDir, tables, storage =>
         {
             var result = SaveTransfer.Replace(storage, file, "before an import");
             if (!result.Succeeded) return Fail(result.Refusal!);
@@ -38,12 +39,12 @@ internal static class SaveCommands
         });
     }
 
-    private static int WithSave(string dataDir, Func<SaveStorage, int> act)
+    private static int WithSave(string dataDir, IReadOnlyList<ISqliteTables> tables, Func<SaveStorage, int> act)
     {
         var log = new MemoryLog();
         try
         {
-            using var storage = SaveStorage.Open(dataDir, log);
+            using var storage = SaveStorage.Open(dataDir, log, tables);
             if (!storage.OnDisk) return Fail("the save folder " + dataDir + " can't be used right now: " + (storage.Notice ?? "no reason given"));
             return act(storage);
         }

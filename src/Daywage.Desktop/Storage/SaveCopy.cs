@@ -11,10 +11,11 @@ internal static class SaveCopy
     public const string TemporarySuffix = ".partial";
 
     /// <summary>Writes the copy to <paramref name="path"/>; throws IOException with the reason when it can't.</summary>
-    public static SaveContent Write(SqliteSaveBackend backend, string path) => Write(backend.CopyTo, path);
+    public static SaveContent Write(SqliteSaveBackend backend, string path) => Write(backend.CopyTo, path, backend.Tables);
 
     /// <param name="copyInto">Fills the empty database it is given with the whole save.</param>
-    public static SaveContent Write(Action<SqliteConnection> copyInto, string path)
+    /// <param name="tables">The extras' tables the save keeps, checked in the copy as in the save.</param>
+    public static SaveContent Write(Action<SqliteConnection> copyInto, string path, IReadOnlyList<ISqliteTables> tables)
     {
         string temporary = path + TemporarySuffix;
         try
@@ -35,7 +36,7 @@ internal static class SaveCopy
                 plain.ExecuteNonQuery();
             }
             // The copy is checked like a load; only its values are wanted back (a summary).
-            var content = new SaveContent { KeepLife = false };
+            var content = new SaveContent(tables) { Keep = false };
             if (SaveFileCheck.CheckFile(temporary, content) is { } why)
                 throw new IOException("the copy did not pass the check: " + why);
             File.Move(temporary, path, overwrite: true);

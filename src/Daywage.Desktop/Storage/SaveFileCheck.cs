@@ -1,26 +1,26 @@
 using System.Globalization;
 using Daywage.Core;
-using Daywage.Life;
 using Daywage.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Daywage.Desktop.Storage;
 
 /// <summary>What a save file holds once it passed <see cref="SaveFileCheck"/>.</summary>
-internal sealed class SaveContent
+/// <param name="tables">The companions' tables the save keeps: each reads its own (see <see cref="ISqliteTables.Read"/>).</param>
+internal sealed class SaveContent(IReadOnlyList<ISqliteTables> tables)
 {
     public List<KeyValuePair<string, SaveValue>> Rows { get; } = [];
     public List<(string Kind, string Id, long? Score)> Records { get; } = [];
-    /// <summary>The rows of the extras' declared tables the file holds, by table, as SQLite gave them.</summary>
-    public Dictionary<string, List<object?[]>> Extras { get; } = new(StringComparer.Ordinal);
-    public StoredLifeRecord Life { get; set; } = new();
-    /// <summary>False for a check that only needs the verdict and the values: the record is checked, not built.</summary>
-    public bool KeepLife { get; init; } = true;
+    public IReadOnlyList<ISqliteTables> Tables => tables;
+    /// <summary>What each of <see cref="Tables"/> read of the file, in their order; null where it was not read.</summary>
+    public object?[] Snapshots { get; } = new object?[tables.Count];
+    /// <summary>False for a check that only needs the verdict and the values: the companions check, and keep nothing large.</summary>
+    public bool Keep { get; init; } = true;
     /// <summary>
-    /// False only where the same file's record was checked and built a moment before under the folder's lock
-    /// (the save opened for writing right after its read-only look): the record is neither read nor checked again.
+    /// False only where the same file's companions' tables were checked and read a moment before under the
+    /// folder's lock (the save opened for writing right after its read-only look): they are not read again.
     /// </summary>
-    public bool ReadLife { get; init; } = true;
+    public bool ReadTables { get; init; } = true;
 
     public int ReadInt(string key) => Find(key) is { Type: SaveKeyType.Int } v ? v.Int : 0;
     public string ReadText(string key) => Find(key) is { Type: SaveKeyType.Text } v ? v.Text : "";
@@ -43,10 +43,18 @@ internal static class SaveFileCheck
     public const string RecordsTable = "game_service";
 
     /// <summary>
-    /// Every table a save may hold. Anything else in the schema (another table, a view, a trigger, an
-    /// index) is refused: a whole-file copy would carry it into the live save, and a trigger runs on our writes.
+    /// Whether a save may hold this table: its own two and its companions'. Anything else in the schema
+    /// (another table, a view, a trigger, an index) is refused: a whole-file copy would carry it into the
+    /// live save, and a trigger runs on our writes.
     /// </summary>
-    public static IReadOnlyList<string> Tables => [ValuesTable, RecordsTable, .. SqliteLifeRecord.Tables, .. SaveTables.Declared.Select(t => t.Name)];
+    private static bool IsListed(string table, IReadOnlyList<ISqliteTables> companions)
+    {
+        if (table is ValuesTable or RecordsTable) return true;
+        foreach (var companion in companions)
+            foreach (var (name, _) in companion.Definitions)
+                if (name == table) return true;
+        return false;
+    }
 
     // Storage codes of the type column; fixed so reordering the enum can never reinterpret old saves.
     public const long IntCode = 0, FloatCode = 1, TextCode = 2;
@@ -76,13 +84,13 @@ internal static class SaveFileCheck
             long version = Convert.ToInt64(Scalar(db, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             if (version != SqliteSaveBackend.SchemaVersion)
                 return $"it has save format {version}, not {SqliteSaveBackend.SchemaVersion}";
-            if (ForeignObject(db) is { } foreign) return $"it holds {foreign}, which no save has";
-            if (SaveSchema.DefinitionProblem(db) is { } definition) return definition;
+            if (ForeignObject(db, into.Tables) is { } foreign) return $"it holds {foreign}, which no save has";
+            if (SaveSchema.DefinitionProblem(db, into.Tables) is { } definition) return definition;
             if (BoundsProblem(db) is { } beyond) return beyond;
-            if (into.ReadLife)
+            for (int i = 0; into.ReadTables && i < into.Tables.Count; i++)
             {
-                if (SqliteLifeRecord.TryRead(db, out var life, into.KeepLife) is { } lifeProblem) return lifeProblem;
-                into.Life = life;
+                if (into.Tables[i].Read(db, into.Keep, out var snapshot) is { } problem) return problem;
+                into.Snapshots[i] = snapshot;
             }
 
             using (var read = Command(db, $"SELECT key, type, value, typeof(value) FROM {ValuesTable}"))
@@ -106,7 +114,6 @@ internal static class SaveFileCheck
                 while (r.Read())
                     into.Records.Add((r.GetString(0), r.GetString(1), r.IsDBNull(2) ? null : r.GetInt64(2)));
             }
-            ReadExtras(db, into);
             return null;
         }
         catch (SqliteException e) when (IsDamaged(e))
@@ -119,47 +126,18 @@ internal static class SaveFileCheck
         }
     }
 
-    /// <summary>The extras' tables, a few rows each (their definitions were checked), so a replace carries them along.</summary>
-    private static void ReadExtras(SqliteConnection db, SaveContent into)
-    {
-        foreach (var (table, _) in SaveTables.Declared)
-        {
-            if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
-            var rows = new List<object?[]>();
-            using var read = Command(db, $"SELECT * FROM {table}");
-            using var r = read.ExecuteReader();
-            while (r.Read())
-            {
-                var row = new object?[r.FieldCount];
-                for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
-                rows.Add(row);
-            }
-            into.Extras[table] = rows;
-        }
-    }
-
     /// <summary>Far past any text the game writes (a name has 20 characters): a longer one is refused unread.</summary>
     public const int MaxTextLength = 10_000;
-    /// <summary>Far past the rows a life makes (about 24,000 days from 18 to the age limit).</summary>
-    public const int MaxLifeRows = 100_000;
 
     /// <summary>
     /// Values beyond anything a player could reach, found by SQLite before a row is read: a file holding
-    /// one is no save of this game, and reading it whole would hold up the game for seconds.
+    /// one is no save of this game, and reading it whole would hold up the game for seconds. (The
+    /// companions bound their own tables the same way, first thing in their read.)
     /// </summary>
     private static string? BoundsProblem(SqliteConnection db)
     {
         using (var text = Command(db, $"SELECT key FROM {ValuesTable} WHERE typeof(value) = 'text' AND length(value) > {MaxTextLength} LIMIT 1"))
             if (text.ExecuteScalar() is string key) return $"the value of '{Printable.Of(key)}' is longer than any the game writes";
-        foreach (var table in (IEnumerable<string>)[.. SqliteLifeRecord.Tables, .. SaveTables.Declared.Select(t => t.Name)])
-        {
-            if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{table}'")! == 0) continue;
-            if ((long)Scalar(db, $"SELECT count(*) FROM {table}")! > MaxLifeRows)
-                return "the life's record holds more rows than any life makes";
-        }
-        if ((long)Scalar(db, $"SELECT count(*) FROM sqlite_schema WHERE name = '{SqliteLifeRecord.PastLivesTable}'")! > 0
-            && Scalar(db, $"SELECT 1 FROM {SqliteLifeRecord.PastLivesTable} WHERE length(name) > {MaxTextLength} LIMIT 1") is not null)
-            return "the life's record holds a name longer than any the game writes";
         return null;
     }
 
@@ -226,17 +204,15 @@ internal static class SaveFileCheck
     public static bool IsDamaged(SqliteException e) =>
         e.SqliteErrorCode is 11 /* CORRUPT */ or 26 /* NOTADB */ or 20 /* MISMATCH */ or 1 /* ERROR: e.g. bad schema */;
 
-    /// <summary>The first schema entry that is not one of <see cref="Tables"/>, described, or null.</summary>
-    private static string? ForeignObject(SqliteConnection db)
+    /// <summary>The first schema entry that is not a table a save may hold, described, or null.</summary>
+    private static string? ForeignObject(SqliteConnection db, IReadOnlyList<ISqliteTables> companions)
     {
         using var read = Command(db, "SELECT type, name FROM sqlite_schema ORDER BY rowid");
         using var r = read.ExecuteReader();
         while (r.Read())
         {
             string type = r.GetString(0), name = r.GetString(1);
-            bool listed = false;
-            foreach (var table in Tables) listed |= type == "table" && name == table;
-            if (!listed) return $"the {type} '{Printable.Of(name)}'";
+            if (type != "table" || !IsListed(name, companions)) return $"the {type} '{Printable.Of(name)}'";
         }
         return null;
     }

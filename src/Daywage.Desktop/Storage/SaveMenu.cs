@@ -129,10 +129,10 @@ public sealed class SaveMenu
         var size = new FileInfo(path);
         if (!size.Exists || size.Length <= CheckedAtOnce)
         {
-            ShowChecked(path, SaveTransfer.Read(path, _storage.Folder));
+            ShowChecked(path, SaveTransfer.Read(path, _storage));
             return;
         }
-        var checking = Task.Run(() => SaveTransfer.Read(path, _storage.Folder));
+        var checking = Task.Run(() => SaveTransfer.Read(path, _storage));
         _engine.Overlays.Show(new CheckingDialog(_engine.Overlays, Printable.Of(InSentence(path)), checking, result => ShowChecked(path, result)));
     }
 

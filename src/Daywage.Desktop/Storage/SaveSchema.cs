@@ -19,9 +19,9 @@ internal static class SaveSchema
 
     /// <summary>
     /// Why a table of the file is not the game's own, or null. The values and records tables must be there;
-    /// the life's record may be missing (a save from before it), but not be another table under its name.
+    /// a companion's may be missing (a save from before it), but not be another table under its name.
     /// </summary>
-    public static string? DefinitionProblem(SqliteConnection db)
+    public static string? DefinitionProblem(SqliteConnection db, IReadOnlyList<ISqliteTables> companions)
     {
         var found = new Dictionary<string, string>(StringComparer.Ordinal);
         using (var read = db.CreateCommand())
@@ -35,12 +35,10 @@ internal static class SaveSchema
         foreach (var (table, definition) in (ReadOnlySpan<(string, string)>)[
             (SaveFileCheck.ValuesTable, ValuesDefinition), (SaveFileCheck.RecordsTable, RecordsDefinition)])
             if (!Same(found[table], definition)) return $"its table {table} is not that of a save";
-        foreach (var (table, definition) in SqliteLifeRecord.Definitions)
-            if (found.TryGetValue(table, out var sql) && !Same(sql, definition))
-                return $"its table {table} is not that of a life's record";
-        foreach (var (table, definition) in SaveTables.Declared)
-            if (found.TryGetValue(table, out var sql) && !Same(sql, definition))
-                return $"its table {table} is not that of a save";
+        foreach (var companion in companions)
+            foreach (var (table, definition) in companion.Definitions)
+                if (found.TryGetValue(table, out var sql) && !Same(sql, definition))
+                    return $"its table {table} is not that of {companion.Kind}";
         return null;
     }
 

@@ -1,28 +1,27 @@
-using Daywage.Life;
 using Daywage.Platform;
 
 namespace Daywage.Desktop.Storage;
 
 /// <summary>
-/// The save of one data folder, ready for the engine: its backend, the game service's records and what the
-/// player should be told about it on the first screen.
+/// The save of one data folder, ready for the engine: its backend, the game service's records, the extras'
+/// tables kept in it and what the player should be told about it on the first screen.
 /// </summary>
 public sealed class SaveStorage : IDisposable
 {
-    private SaveStorage(string folder, ISaveBackend backend, IGameServiceRecords records, LifeRecord life, string? notice)
+    private SaveStorage(string folder, ISaveBackend backend, IGameServiceRecords records, IReadOnlyList<ISqliteTables> tables, string? notice)
     {
-        Life = life;
         Folder = folder;
         Backend = backend;
         Records = records;
+        Tables = tables;
         Notice = notice;
     }
 
     public string Folder { get; }
     public ISaveBackend Backend { get; }
     public IGameServiceRecords Records { get; }
-    /// <summary>The life's record, loaded with the save and committed with it.</summary>
-    public LifeRecord Life { get; }
+    /// <summary>The extras' tables, loaded with the save and committed with it.</summary>
+    public IReadOnlyList<ISqliteTables> Tables { get; }
     /// <summary>A sentence for the first screen (kept-aside save, folder refusing writes), already logged; or null.</summary>
     public string? Notice { get; }
     /// <summary>Whether the save on disk is open for writing now; false while the game plays from memory.</summary>
@@ -32,19 +31,29 @@ public sealed class SaveStorage : IDisposable
     /// <summary>The rolling backups of the save on disk, or null when saving is off for this run.</summary>
     public SaveBackups? Backups { get; private init; }
 
+    /// <summary>The one of <see cref="Tables"/> of this type.</summary>
+    public T TablesOf<T>() where T : class, ISqliteTables
+    {
+        for (int i = 0; i < Tables.Count; i++)
+            if (Tables[i] is T found) return found;
+        throw new InvalidOperationException($"The save keeps no {typeof(T).Name}.");
+    }
+
     /// <summary>
     /// Opens the save in <paramref name="dataDir"/>. Throws <see cref="SaveFolderInUseException"/> when another
     /// running game owns the folder. Otherwise it always returns something playable: a save the folder can't
     /// take yet is written once it can; if SQLite itself can't run, the game plays from memory.
     /// </summary>
-    public static SaveStorage Open(string dataDir, IDiagnosticLog log) => Open(dataDir, log, TimeProvider.System);
+    /// <param name="tables">The extras' tables the save keeps, read from the file as it opens (see <see cref="ISqliteTables"/>).</param>
+    public static SaveStorage Open(string dataDir, IDiagnosticLog log, IReadOnlyList<ISqliteTables> tables) =>
+        Open(dataDir, log, tables, TimeProvider.System);
 
     /// <param name="time">The clock of the backups' names and schedule.</param>
-    public static SaveStorage Open(string dataDir, IDiagnosticLog log, TimeProvider time)
+    public static SaveStorage Open(string dataDir, IDiagnosticLog log, IReadOnlyList<ISqliteTables> tables, TimeProvider time)
     {
         try
         {
-            var backend = SqliteSaveBackend.Open(dataDir, log);
+            var backend = SqliteSaveBackend.Open(dataDir, log, tables);
             var backups = new SaveBackups(backend, log, time);
             // The folder is ours now (the lock): a copy an import was checking when it stopped can go.
             IncomingSave.RemoveLeftovers(backend.Folder);
@@ -56,14 +65,16 @@ public sealed class SaveStorage : IDisposable
             }
             backups.OpenReaderAhead();
             return new SaveStorage(backend.Folder, new BackedUpSaveBackend(backend, backups, time),
-                backend.Records, backend.Life, backend.Notice) { Sqlite = backend, Backups = backups };
+                backend.Records, tables, backend.Notice) { Sqlite = backend, Backups = backups };
         }
         catch (Exception e) when (e is not SaveFolderInUseException and not SaveFolderLockException and not OutOfMemoryException)
         {
             string notice = $"Saving is off for this run ({e.Message}); progress will not be kept.";
             log.Write($"Save in {dataDir} unavailable: {e}");
+            // The tables go with each commit all the same, detached: what they hold counts as saved, as the keys' does.
             var memory = new MemoryBackend();
-            return new SaveStorage(dataDir, memory, new MemoryGameServiceRecords(), memory.Life, notice);
+            foreach (var t in tables) memory.AddTables(t);
+            return new SaveStorage(dataDir, memory, new MemoryGameServiceRecords(), tables, notice);
         }
     }
 

@@ -1,65 +1,69 @@
-using System.Collections.Immutable;
 using Daywage.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Daywage.Desktop.Storage;
 
 /// <summary>
-/// A table an extra of the desktop edition keeps in the save file beside the keys. Declare its name and
-/// definition in <see cref="SaveTables.Declared"/>, so every load, restore and import check knows it, and
-/// hand an instance to <see cref="SqliteSaveBackend.AddTables"/>: the backend makes the table when the file
-/// lacks it, attaches the instance at every open, and calls it inside each commit's transaction.
+/// Tables an extra of the desktop edition keeps in the save file beside the keys (the life's record, the
+/// screen a life was left on). Handed to <see cref="SaveStorage.Open"/> before the save opens, so every
+/// load, backup, restore and import check knows them; the backend makes the tables a file lacks, reads
+/// them at every open, writes them inside each commit's transaction and rewrites them when a whole save is
+/// put in place. The backend knows nothing of what they hold.
 /// </summary>
 public interface ISqliteTables : ISaveTables
 {
-    /// <summary>The save's connection opened: prepare the commands and read what the file holds.</summary>
+    /// <summary>
+    /// Name and definition of each table, as written. A file's tables are held to these whole; a file may
+    /// lack one (a save from before it): then it is made at the next open, empty.
+    /// </summary>
+    IReadOnlyList<(string Name, string Definition)> Definitions { get; }
+
+    /// <summary>What the tables are, in a refusal's words: "its table t is not that of <c>Kind</c>".</summary>
+    string Kind { get; }
+
+    /// <summary>
+    /// Reads and checks what an open file holds in these tables (their definitions already checked; a
+    /// missing table holds nothing): null with a snapshot apart from the game's state, or why the file is no
+    /// save. A table far larger than the game ever makes is refused before its rows are read. With
+    /// <paramref name="keep"/> false it checks just the same but keeps nothing a long life makes large: for a
+    /// check that only wants the verdict (a backup, the comparison with the newest backup).
+    /// </summary>
+    string? Read(SqliteConnection db, bool keep, out object snapshot);
+
+    /// <summary>Puts a snapshot <see cref="Read"/> made (with keep) in place of the game's state, as saved.</summary>
+    void Load(object snapshot);
+
+    /// <summary>The save's connection opened for writing: prepare the commands.</summary>
     void Attach(SqliteConnection db);
+
+    /// <summary>Inside the caller's transaction: empties the tables and writes a snapshot into them (a save put in place).</summary>
+    void Rewrite(object snapshot);
 
     /// <summary>The connection closes; drop the commands made on it.</summary>
     void Detach();
 }
 
-/// <summary>The extras' own tables of the save file.</summary>
+/// <summary>What the save's own tables and its companions' have in common: made once, read with a look at the schema.</summary>
 internal static class SaveTables
 {
-    /// <summary>
-    /// Name and definition of each, as written (a save may lack one: it is made at the next open, empty).
-    /// A new table is one line here and a class that implements <see cref="ISqliteTables"/>.
-    /// </summary>
-    public static IReadOnlyList<(string Name, string Definition)> Declared => s_declared;
-
-    private static ImmutableArray<(string Name, string Definition)> s_declared =
-    [
-        (Resume.StakesResume.Table, Resume.StakesResume.Definition),
-    ];
-
-    /// <summary>
-    /// Declares a table at run time, until disposed (for tests): every save this process makes meanwhile
-    /// holds it, and a game of another process would refuse such a file.
-    /// </summary>
-    public static IDisposable Declare(string name, string definition)
+    /// <summary>Makes the companions' tables the file lacks (a save from before one of them).</summary>
+    public static void CreateMissing(SqliteConnection db, IEnumerable<ISqliteTables> companions)
     {
-        ImmutableInterlocked.Update(ref s_declared, all => all.Add((name, definition)));
-        return new Undeclare(name, definition);
+        foreach (var companion in companions)
+            foreach (var (name, definition) in companion.Definitions)
+            {
+                if (Exists(db, name)) continue;
+                using var create = db.CreateCommand();
+                create.CommandText = definition;
+                create.ExecuteNonQuery();
+            }
     }
 
-    private sealed class Undeclare(string name, string definition) : IDisposable
+    public static bool Exists(SqliteConnection db, string table)
     {
-        public void Dispose() => ImmutableInterlocked.Update(ref s_declared, all => all.Remove((name, definition)));
-    }
-
-    /// <summary>Makes the declared tables the file lacks.</summary>
-    public static void CreateMissing(SqliteConnection db)
-    {
-        foreach (var (name, definition) in Declared)
-        {
-            using var exists = db.CreateCommand();
-            exists.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = $name";
-            exists.Parameters.AddWithValue("$name", name);
-            if ((long)exists.ExecuteScalar()! > 0) continue;
-            using var create = db.CreateCommand();
-            create.CommandText = definition;
-            create.ExecuteNonQuery();
-        }
+        using var exists = db.CreateCommand();
+        exists.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = $name";
+        exists.Parameters.AddWithValue("$name", table);
+        return (long)exists.ExecuteScalar()! > 0;
     }
 }

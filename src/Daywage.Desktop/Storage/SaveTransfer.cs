@@ -68,14 +68,14 @@ public static class SaveTransfer
     }
 
     /// <summary>What a file holds if it is a save this game can take, or why not (read as an import reads it).</summary>
-    public static TransferResult Inspect(string file, string saveFolder, bool fromOutside = true) =>
-        Read(file, saveFolder, fromOutside).Result;
+    public static TransferResult Inspect(string file, SaveStorage storage, bool fromOutside = true) =>
+        Read(file, storage, fromOutside).Result;
 
     /// <summary>Copies and checks a file that comes in (see <see cref="IncomingSave"/>): its content, or why not.</summary>
-    internal static (TransferResult Result, SaveContent? Content) Read(string file, string saveFolder, bool fromOutside = true)
+    internal static (TransferResult Result, SaveContent? Content) Read(string file, SaveStorage storage, bool fromOutside = true)
     {
-        var content = new SaveContent();
-        return IncomingSave.Read(file, saveFolder, content, fromOutside) is { } why
+        var content = new SaveContent(storage.Tables);
+        return IncomingSave.Read(file, storage.Folder, content, fromOutside) is { } why
             ? (new TransferResult(null, Refusal(why)), null)
             : (new TransferResult(SaveSummary.Of(content), null), content);
     }
@@ -88,7 +88,7 @@ public static class SaveTransfer
     public static TransferResult Replace(SaveStorage storage, string file, string backupReason, bool backUpCurrent = true, bool fromOutside = true)
     {
         if (Unwritable(storage) is { } refused) return refused;
-        var (read, content) = Read(file, storage.Folder, fromOutside);
+        var (read, content) = Read(file, storage, fromOutside);
         return content is null ? read : Replace(storage, content, backupReason, backUpCurrent);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Daywage.Core;
-using Daywage.Life;
 using Daywage.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -64,8 +63,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private SqliteConnection? _db;
     private Statements? _sql;
     private JournalSync? _journalSync;
-    private SqliteLifeRecord? _lifeSql;
-    private StoredLifeRecord _lifeFound = new();
+    // An array: the commit runs through it every tick, and an array's loop allocates nothing.
+    private readonly ISqliteTables[] _companions;
 
     // What this run started from; a late open rewrites it first, so the disk ends up equal to the store.
     private List<KeyValuePair<string, SaveValue>> _loaded = [];
@@ -73,9 +72,10 @@ public sealed class SqliteSaveBackend : ISaveBackend
     private bool _needsCatchUp;
     private bool _disposed;
 
-    private SqliteSaveBackend(string folder, IDiagnosticLog log)
+    private SqliteSaveBackend(string folder, IDiagnosticLog log, IReadOnlyList<ISqliteTables> companions)
     {
         _folder = folder;
+        _companions = [.. companions];
         _path = Path.Combine(folder, FileName);
         _log = log;
         Records = new SqliteGameServiceRecords(this);
@@ -84,8 +84,8 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public string Folder => _folder;
     public string FilePath => _path;
     public SqliteGameServiceRecords Records { get; }
-    /// <summary>The life's record kept in this save, written in each commit's transaction.</summary>
-    public LifeRecord Life { get; } = new();
+    /// <summary>The extras' tables kept in this save, read at its open and written in each commit's transaction.</summary>
+    public IReadOnlyList<ISqliteTables> Tables => _companions;
     /// <summary>What the player should be told about the save at start, or null.</summary>
     public string? Notice { get; private set; }
     /// <summary>Whether the database is open for writing; false while the folder refuses writes.</summary>
@@ -99,23 +99,15 @@ public sealed class SqliteSaveBackend : ISaveBackend
     /// Opens (or creates) the save of a data folder. Throws <see cref="SaveFolderInUseException"/> when another
     /// process owns the folder; every other trouble is handled here and described in <see cref="Notice"/>.
     /// </summary>
-    public static SqliteSaveBackend Open(string dataDir, IDiagnosticLog log)
+    /// <param name="tables">The extras' tables the save keeps; each is read from the file as it opens.</param>
+    public static SqliteSaveBackend Open(string dataDir, IDiagnosticLog log, IReadOnlyList<ISqliteTables> tables)
     {
-        var backend = new SqliteSaveBackend(Path.GetFullPath(dataDir), log);
+        var backend = new SqliteSaveBackend(Path.GetFullPath(dataDir), log, tables);
         backend.OpenAtStart();
         return backend;
     }
 
     public IEnumerable<KeyValuePair<string, SaveValue>> Load() => _loaded;
-
-    /// <summary>An extra's tables in this save, written in each commit's transaction (see <see cref="ISqliteTables"/>).</summary>
-    public void AddTables(ISqliteTables tables)
-    {
-        _companions.Add(tables);
-        if (_db is not null) tables.Attach(_db);
-    }
-
-    private readonly List<ISqliteTables> _companions = [];
 
     private bool CompanionsUnsaved
     {
@@ -129,7 +121,7 @@ public sealed class SqliteSaveBackend : ISaveBackend
     public void Commit(SaveChanges changes)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (changes.IsEmpty && !Records.HasUnsaved && !Life.HasUnsaved && !CompanionsUnsaved) return;
+        if (changes.IsEmpty && !Records.HasUnsaved && !CompanionsUnsaved) return;
         if (_db is null && !TryOpenLate())
             throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
 
@@ -155,7 +147,6 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
         _needsCatchUp = false;
         Records.MarkSaved();
-        Life.MarkSaved();
         foreach (var c in _companions) c.MarkSaved();
         WriteProblem = null;
         if (_journalSync is { } sync)
@@ -178,7 +169,6 @@ public sealed class SqliteSaveBackend : ISaveBackend
         var entries = changes.Entries;
         for (int i = 0; i < entries.Count; i++) sql.Put(entries[i].Key, entries[i].Value);
         if (Records.HasUnsaved) Records.WriteAll(sql);
-        if (_needsCatchUp || Life.HasUnsaved) Life.WriteUnsaved(_lifeSql!, everything: _needsCatchUp);
         foreach (var c in _companions)
             if (_needsCatchUp || c.HasUnsaved) c.WriteUnsaved(everything: _needsCatchUp);
         sql.Commit.ExecuteNonQuery();
@@ -247,24 +237,16 @@ public sealed class SqliteSaveBackend : ISaveBackend
     internal void ReplaceWith(SaveContent incoming)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_sql is null || _lifeSql is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
-        var life = new LifeRecord();
-        incoming.Life.LoadInto(life);
+        if (_sql is null) throw new IOException($"The save folder {_folder} refuses writes: {WriteProblem}");
         try
         {
             _sql.Begin();
             _sql.DeleteAll.ExecuteNonQuery();
             Execute($"DELETE FROM {RecordsTable}");
-            SqliteLifeRecord.ClearAll(_db!);
             foreach (var (key, value) in incoming.Rows) _sql.Put(key, value);
             foreach (var (kind, id, score) in incoming.Records) _sql.PutRecord(kind, id, score);
-            life.WriteUnsaved(_lifeSql, everything: true);
-            // The extras' tables (the screen of stakes a life was left on) come with the life they belong to.
-            foreach (var (table, _) in SaveTables.Declared)
-            {
-                Execute($"DELETE FROM {table}");
-                foreach (var row in incoming.Extras.GetValueOrDefault(table) ?? []) InsertRow(table, row);
-            }
+            // The extras' tables (the life's record, the screen a life was left on) come with the life they belong to.
+            for (int i = 0; i < _companions.Length; i++) _companions[i].Rewrite(incoming.Snapshots[i]!);
             _sql.Commit.ExecuteNonQuery();
         }
         catch (SqliteException e)
@@ -272,16 +254,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
             RollBack();
             throw new IOException(e.Message, e);
         }
-        // They read the life now in place, as at an open.
-        foreach (var tables in _companions)
-        {
-            tables.Detach();
-            tables.Attach(_db!);
-        }
         _loaded = [.. incoming.Rows];
         Records.Fill(incoming.Records);
         Records.MarkSaved();
-        incoming.Life.LoadInto(Life);
+        // They hold the life now in place, as at an open.
+        for (int i = 0; i < _companions.Length; i++) _companions[i].Load(incoming.Snapshots[i]!);
         _startedFromFile = true;
         _needsCatchUp = false;
         _journalSync?.Committed();
@@ -317,9 +294,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
 
         // Judge the file on a read-only connection first: closing a writing one would fold a foreign
-        // file's journal into it, and a file set aside must stay exactly as it was found. The life's record is
-        // checked and built by this look alone: the read-write open below, under the same folder lock a moment
-        // later, checks the rest of the file again but not the record, so a long life is read once.
+        // file's journal into it, and a file set aside must stay exactly as it was found. The extras' tables are
+        // checked and read by this look alone: the read-write open below, under the same folder lock a moment
+        // later, checks the rest of the file again but not those tables, so a long life is read once.
         var found = Inspect();
         if (found.Unreadable is { } why)
         {
@@ -335,11 +312,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return;
         }
 
-        // A file set aside is not the one opened now: then this open reads whatever record is there itself.
-        bool recordRead = found.Unreadable is null;
-        var inspected = _lifeFound;
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate, readLife: !recordRead);
-        if (recordRead) _lifeFound = inspected;
+        // A file set aside is not the one opened now: then this open reads whatever tables are there itself.
+        bool tablesRead = found.Unreadable is null;
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate, readTables: !tablesRead);
         if (verdict.Refused is not null || verdict.Unreadable is not null)
         {
             // The folder is there but SQLite may not create or change files in it.
@@ -347,10 +322,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return;
         }
 
-        _loaded = verdict.Rows;
-        Records.Fill(verdict.Records);
-        _lifeFound.LoadInto(Life);
-        _lifeFound = new StoredLifeRecord(); // in Life now: a long life's days are not held twice
+        _loaded = verdict.Content.Rows;
+        Records.Fill(verdict.Content.Records);
+        LoadTables(tablesRead ? found.Content : verdict.Content);
         _startedFromFile = true;
         if (!TryPrepareForWriting(out string? writeProblem))
             StartWaiting(writeProblem!);
@@ -390,11 +364,11 @@ public sealed class SqliteSaveBackend : ISaveBackend
     }
 
     /// <summary>The verdict on the file as it lies, without changing it; no file is a new, empty save.</summary>
-    private Verdict Inspect(bool immutable = false, bool keepLife = true)
+    private Verdict Inspect(bool immutable = false, bool keep = true)
     {
-        if (NotARegularFile(_path) is { } notAFile) return new([], [], notAFile, null);
-        if (!File.Exists(_path)) return new([], [], null, null);
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable, keepLife);
+        if (NotARegularFile(_path) is { } notAFile) return new(new(_companions), notAFile, null);
+        if (!File.Exists(_path)) return new(new(_companions), null, null);
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadOnly, immutable, keep);
         CloseDatabase();
         return verdict;
     }
@@ -410,9 +384,9 @@ public sealed class SqliteSaveBackend : ISaveBackend
         var verdict = Inspect();
         if (verdict.Refused is not null) verdict = Inspect(immutable: true);
         _startedFromFile = verdict.Refused is null && verdict.Unreadable is null;
-        _loaded = _startedFromFile ? verdict.Rows : [];
-        Records.Fill(_startedFromFile ? verdict.Records : []);
-        (_startedFromFile ? _lifeFound : new StoredLifeRecord()).LoadInto(Life);
+        _loaded = _startedFromFile ? verdict.Content.Rows : [];
+        Records.Fill(_startedFromFile ? verdict.Content.Records : []);
+        if (_startedFromFile) LoadTables(verdict.Content);
         if (verdict.Unreadable is not null)
             Notice = "Your save could not be read; it was left as it is and a new game started. "
                 + $"It will be kept aside and the game saved once the save folder takes writes. ({_path})";
@@ -441,21 +415,22 @@ public sealed class SqliteSaveBackend : ISaveBackend
             return false;
         }
 
-        var found = Inspect(keepLife: false);
+        var found = Inspect(keep: false);
         if (found.Refused is { } refusedRead)
         {
             WriteProblem = refusedRead;
             return false;
         }
         // A file this run never read must not be overwritten: the store started fresh without it.
-        string? reason = found.Unreadable ?? (!_startedFromFile && found.Rows.Count > 0
+        string? reason = found.Unreadable ?? (!_startedFromFile && found.Content.Rows.Count > 0
             ? "it was there while the save folder refused writes, and this run started a new game" : null);
         if (reason is not null && !SetAside(reason, out string? problem))
         {
             WriteProblem = problem;
             return false;
         }
-        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate);
+        // What the file holds is written anew from the game's state at the catch-up: only the verdict counts.
+        var verdict = ReadAndCheck(SqliteOpenMode.ReadWriteCreate, keep: false);
         if (verdict.Refused is not null || verdict.Unreadable is not null)
         {
             CloseDatabase();
@@ -474,19 +449,12 @@ public sealed class SqliteSaveBackend : ISaveBackend
         return true;
     }
 
-    private readonly record struct Verdict(
-        List<KeyValuePair<string, SaveValue>> Rows,
-        List<(string Kind, string Id, long? Score)> Records,
-        string? Unreadable,
-        string? Refused);
+    private readonly record struct Verdict(SaveContent Content, string? Unreadable, string? Refused);
 
     /// <summary>Opens the file and checks that it is a save: integrity, header, schema, every row.</summary>
-    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false, bool keepLife = true, bool readLife = true)
+    private Verdict ReadAndCheck(SqliteOpenMode mode, bool immutable = false, bool keep = true, bool readTables = true)
     {
-        var rows = new List<KeyValuePair<string, SaveValue>>();
-        var records = new List<(string, string, long?)>();
-        _lifeFound = new StoredLifeRecord();
-        Verdict Unreadable(string why) => new(rows, records, why, null);
+        var content = new SaveContent(_companions) { Keep = keep, ReadTables = readTables };
         try
         {
             CloseDatabase();
@@ -499,25 +467,32 @@ public sealed class SqliteSaveBackend : ISaveBackend
             }.ToString());
             _db.Open();
             if (mode == SqliteOpenMode.ReadOnly) SaveFileCheck.LeanCache(_db);
-
-            var content = new SaveContent { KeepLife = keepLife, ReadLife = readLife };
-            var why = SaveFileCheck.Check(_db, content);
-            rows = content.Rows;
-            records = content.Records;
-            _lifeFound = content.Life;
-            return why is null ? new(rows, records, null, null) : Unreadable(why);
+            return new(content, SaveFileCheck.Check(_db, content), null);
         }
         catch (SqliteException e) when (SaveFileCheck.IsDamaged(e))
         {
-            return Unreadable(e.Message);
+            return new(content, e.Message, null);
         }
         catch (SqliteException e)
         {
-            return new(rows, records, null, e.Message);
+            return new(content, null, e.Message);
         }
         catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
         {
-            return Unreadable(e.Message);
+            return new(content, e.Message, null);
+        }
+    }
+
+    /// <summary>
+    /// Hands each companion what it read of the file (nothing of a new, empty file: they stay empty); the
+    /// content then holds none of it, so a long life is not kept twice.
+    /// </summary>
+    private void LoadTables(SaveContent content)
+    {
+        for (int i = 0; i < _companions.Length; i++)
+        {
+            if (content.Snapshots[i] is { } snapshot) _companions[i].Load(snapshot);
+            content.Snapshots[i] = null;
         }
     }
 
@@ -545,14 +520,12 @@ public sealed class SqliteSaveBackend : ISaveBackend
                 Execute(SaveSchema.RecordsDefinition);
                 Execute("COMMIT");
             }
-            SqliteLifeRecord.CreateTables(_db!);
-            SaveTables.CreateMissing(_db!);
+            SaveTables.CreateMissing(_db!, _companions);
             // Start from an empty journal, with every page of the file already written: a later checkpoint
             // then only overwrites pages, and needs no room a full disk may no longer have. (Busy: another
             // program holds the save; the background sync folds the journal in later.)
             SQLitePCL.raw.sqlite3_wal_checkpoint_v2(_db!.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
             _sql = new Statements(_db!);
-            _lifeSql = new SqliteLifeRecord(_db!);
             foreach (var c in _companions) c.Attach(_db!);
             _journalSync = new JournalSync(_path);
             return true;
@@ -619,8 +592,6 @@ public sealed class SqliteSaveBackend : ISaveBackend
         }
         _sql?.Dispose();
         _sql = null;
-        _lifeSql?.Dispose();
-        _lifeSql = null;
         foreach (var c in _companions) c.Detach();
         _db?.Dispose();
         _db = null;
@@ -637,13 +608,6 @@ public sealed class SqliteSaveBackend : ISaveBackend
     {
         using var c = Command(text);
         return c.ExecuteScalar();
-    }
-
-    private void InsertRow(string table, object?[] row)
-    {
-        using var c = Command($"INSERT INTO {table} VALUES ({string.Join(", ", Enumerable.Range(0, row.Length).Select(i => "$" + i))})");
-        for (int i = 0; i < row.Length; i++) c.Parameters.AddWithValue("$" + i, row[i] ?? DBNull.Value);
-        c.ExecuteNonQuery();
     }
 
     private void Execute(string text)

@@ -186,6 +186,9 @@ public sealed class MemoryBackend : ISaveBackend
         return made;
     }
 
+    /// <summary>Tables kept elsewhere that go with each commit all the same (a save that could not open on disk).</summary>
+    public void AddTables(ISaveTables tables) => _companions.Add(tables);
+
     public void Commit(SaveChanges changes)
     {
         if (changes.Erased) _stored.Clear();

@@ -1,3 +1,4 @@
+using Daywage.Desktop.LifeStorage;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Daywage.Core;

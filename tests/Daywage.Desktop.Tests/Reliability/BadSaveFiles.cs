@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Tests.Storage;
 using Daywage.Life;

@@ -62,7 +62,7 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
 
     private void SeedOwnedBusiness()
     {
-        using var storage = SaveStorage.Open(_folder.Path, new MemoryLog());
+        using var storage = DesktopSave.Open(_folder.Path, new MemoryLog());
         var store = new SaveStore();
         store.WriteInt(SaveKeys.Basinst, 1);
         store.Commit(storage.Backend);
@@ -70,7 +70,7 @@ public sealed class KilledGameTests(ITestOutputHelper output) : IDisposable
 
     private (int Money, int Cycle, string? Notice) ReadSave()
     {
-        using var storage = SaveStorage.Open(_folder.Path, new MemoryLog());
+        using var storage = DesktopSave.Open(_folder.Path, new MemoryLog());
         var store = new SaveStore();
         store.Load(storage.Backend.Load());
         Assert.Equal(1, store.ReadInt(SaveKeys.Basinst));

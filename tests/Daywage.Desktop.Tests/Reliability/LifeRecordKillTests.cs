@@ -1,3 +1,4 @@
+using Daywage.Desktop.LifeStorage;
 using System.Globalization;
 using Daywage.Core;
 using Daywage.Desktop.Storage;
@@ -40,7 +41,7 @@ public sealed class LifeRecordKillTests(ITestOutputHelper output) : IDisposable
 
             long presses;
             int years;
-            using (var storage = SaveStorage.Open(_folder.Path, new MemoryLog()))
+            using (var storage = DesktopSave.Open(_folder.Path, new MemoryLog()))
             {
                 Assert.Null(storage.Notice);
                 var store = new SaveStore();

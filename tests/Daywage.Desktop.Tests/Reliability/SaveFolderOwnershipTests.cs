@@ -69,7 +69,7 @@ public sealed class SaveFolderOwnershipTests : IDisposable
         try
         {
             Assert.Equal("open", holder.StandardOutput.ReadLine());
-            var e = Assert.Throws<SaveFolderInUseException>(() => SaveStorage.Open(_folder.Path, new MemoryLog()));
+            var e = Assert.Throws<SaveFolderInUseException>(() => DesktopSave.Open(_folder.Path, new MemoryLog()));
             Assert.Equal($"Daywage is already running with this save folder: {_folder.Path}", e.Message);
         }
         finally
@@ -82,8 +82,8 @@ public sealed class SaveFolderOwnershipTests : IDisposable
     [Fact]
     public void A_second_open_within_the_same_process_is_refused_too()
     {
-        using var first = SaveStorage.Open(_folder.Path, new MemoryLog());
-        Assert.Throws<SaveFolderInUseException>(() => SaveStorage.Open(_folder.Path, new MemoryLog()));
+        using var first = DesktopSave.Open(_folder.Path, new MemoryLog());
+        Assert.Throws<SaveFolderInUseException>(() => DesktopSave.Open(_folder.Path, new MemoryLog()));
         Assert.True(first.OnDisk);
     }
 }

@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Desktop.Tests.Storage;
 using Daywage.Life;
@@ -42,6 +43,12 @@ public sealed class SaveImportTests(Xunit.Abstractions.ITestOutputHelper output)
         FullLife(_other.Path, 1);
         using (var source = new DiskGame(_other.Path)) SaveTransfer.Export(source.Storage, ExportFile);
         FullLife(_folder.Path, 500); // a different life to be replaced
+        using (var replaced = new DiskGame(_folder.Path))
+        {
+            // More past lives than the incoming save has: none of them may stay behind.
+            replaced.Storage.Life.EndLife("Second", 50, LifeEnding.Died, DateTimeOffset.FromUnixTimeMilliseconds(1_700_002_000_000));
+            replaced.Ticks(1);
+        }
 
         DayRow[] daysInPlay;
         using (var game = new DiskGame(_folder.Path))
@@ -258,7 +265,7 @@ public sealed class SaveImportTests(Xunit.Abstractions.ITestOutputHelper output)
         var backups = Directory.GetFiles(Path.Combine(_folder.Path, SaveBackups.FolderName), "save-*.db");
         Assert.Contains(backups, b =>
         {
-            var kept = new SaveContent();
+            var kept = new SaveContent(DesktopSave.Tables());
             return SaveFileCheck.CheckFile(b, kept) is null && kept.Rows.OrderBy(kv => kv.Key).SequenceEqual(replaced);
         });
         Assert.Equal(Read(_other.Path).Values.OrderBy(kv => kv.Key), Read(_folder.Path).Values.OrderBy(kv => kv.Key));

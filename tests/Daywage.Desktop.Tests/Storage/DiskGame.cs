@@ -1,5 +1,6 @@
 using Daywage.Composition;
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Platform;
 using Daywage.Platform.Testing;
@@ -12,10 +13,12 @@ namespace Daywage.Desktop.Tests.Storage;
 internal sealed class DiskGame : IDisposable
 {
     /// <param name="saveMenu">Adds the save's section, restore list and drop handling, as the window does.</param>
-    public DiskGame(string folder, string screen = "setting", TimeProvider? time = null, bool saveMenu = false)
+    /// <param name="tables">The extras' tables the save keeps; the desktop's own by default.</param>
+    public DiskGame(string folder, string screen = "setting", TimeProvider? time = null, bool saveMenu = false,
+        IReadOnlyList<ISqliteTables>? tables = null)
     {
         Log = new MemoryLog();
-        Storage = SaveStorage.Open(folder, Log, time ?? TimeProvider.System);
+        Storage = SaveStorage.Open(folder, Log, tables ?? DesktopSave.Tables(), time ?? TimeProvider.System);
         var callbacks = new CallbackQueue();
         var overlays = new OverlayStack();
         var notices = new Notices();
@@ -27,7 +30,7 @@ internal sealed class DiskGame : IDisposable
                 new RecordingBrowser(), callbacks),
             new GameOptions { Overlays = overlays, Notices = notices });
         Engine = game.Engine;
-        Desktop.Resume.StakesResume.Join(Engine, game.Extensions, Storage.Sqlite);
+        Desktop.Resume.StakesResume.Join(Engine, game.Extensions, Storage);
         if (saveMenu)
         {
             Menu = new SaveMenu(Storage, Engine, System.IO.Path.Combine(folder, "exports"), Folders, time);

@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Earning;
 using Daywage.Life;
@@ -71,7 +72,7 @@ public sealed class LifeRecordStorageTests : IDisposable
     {
         using (var game = new DiskGame(_folder.Path, ScreenNames.game)) SetUpLiving(game, "Old");
         using (var c = Sql.Connect(_folder.SaveFile))
-            foreach (var table in SqliteLifeRecord.Tables) c.Execute($"DROP TABLE {table}");
+            foreach (var table in SqliteLifeTables.Tables) c.Execute($"DROP TABLE {table}");
 
         using (var game = new DiskGame(_folder.Path, ScreenNames.game))
         {
@@ -86,8 +87,8 @@ public sealed class LifeRecordStorageTests : IDisposable
         Assert.Equal([0, 1], again.Storage.Life.Days.Select(d => d.Day));
         Assert.Equal(1, again.Store.ReadInt(SaveKeys.dney));
         using var raw = Sql.Connect(_folder.SaveFile);
-        Assert.Equal((long)SqliteLifeRecord.Tables.Count,
-            raw.Scalar($"SELECT count(*) FROM sqlite_schema WHERE name IN ('{string.Join("', '", SqliteLifeRecord.Tables)}')"));
+        Assert.Equal((long)SqliteLifeTables.Tables.Count,
+            raw.Scalar($"SELECT count(*) FROM sqlite_schema WHERE name IN ('{string.Join("', '", SqliteLifeTables.Tables)}')"));
     }
 
     [Fact]

@@ -83,7 +83,7 @@ public sealed class SaveBackupTests : IDisposable
         DiskGame.Live(other.Path, "Bob", 5);
         var clock = new HeldClock(_time);
         using var game = new DiskGame(_folder.Path, time: clock);
-        var (_, bob) = SaveTransfer.Read(other.SaveFile, _folder.Path);
+        var (_, bob) = SaveTransfer.Read(other.SaveFile, game.Storage);
         var backups = game.Storage.Backups!;
         clock.Hold();
         try
@@ -236,7 +236,7 @@ public sealed class SaveBackupTests : IDisposable
             c.ExecuteNonQuery();
         }
 
-        var e = Assert.Throws<IOException>(() => SaveCopy.Write(Spoiled, path));
+        var e = Assert.Throws<IOException>(() => SaveCopy.Write(Spoiled, path, game.Storage.Tables));
         Assert.Contains("the copy did not pass the check", e.Message, StringComparison.Ordinal);
         Assert.Equal(["save.db", "save.db-shm", "save.db-wal"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
     }

@@ -1,4 +1,5 @@
 using Daywage.Core;
+using Daywage.Desktop.LifeStorage;
 using Daywage.Desktop.Storage;
 using Daywage.Platform;
 using Daywage.Platform.Widgets;
@@ -46,7 +47,7 @@ public sealed class SaveMenuTests : IDisposable
         var file = Assert.Single(Directory.GetFiles(game.Menu!.ExportsFolder));
         Assert.Matches(@"^daywage-Ann-\d{8}-\d{6}\.daywage$", Path.GetFileName(file));
         Assert.Equal($"{Path.GetFileName(file)}\nwritten to {game.Menu.ExportsFolder}", ((SaveDialog)game.Engine.Overlays.Top!).Message.Text);
-        Assert.Equal(250, SaveTransfer.Inspect(file, _other.Path).Summary!.Cash);
+        Assert.Equal(250, SaveTransfer.Inspect(file, game.Storage).Summary!.Cash);
 
         game.Press("Open folder");
         Assert.Equal([game.Menu.ExportsFolder], game.Folders.Opened);
@@ -215,6 +216,10 @@ public sealed class SaveMenuTests : IDisposable
             game.Ticks(4);
             Assert.Equal(("Bob", "Arest"), (game.Store.ReadText(SaveKeys.nuha), game.Engine.Screen.Name));
         }
+        // Brought in with no game running (as --import does), the save holds it all the same.
+        using (var storage = DesktopSave.Open(_folder.Path, new MemoryLog()))
+            Assert.True(SaveTransfer.Replace(storage, file, "before an import").Succeeded);
+        using (var c = Sql.Connect(_folder.SaveFile)) Assert.Equal("Arest", c.Scalar("SELECT screen FROM desktop_resume"));
     }
 
     [Fact]

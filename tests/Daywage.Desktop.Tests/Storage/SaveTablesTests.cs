@@ -4,16 +4,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Daywage.Desktop.Tests.Storage;
 
-/// <summary>Runs alone: a table declared for a test is in every save the test process makes meanwhile.</summary>
-[CollectionDefinition(nameof(DeclaredTableCollection), DisableParallelization = true)]
-public sealed class DeclaredTableCollection;
-
 /// <summary>A table of an extra in the save file: made, written in the tick's commit, read back, checked.</summary>
-[Collection(nameof(DeclaredTableCollection))]
 public class SaveTablesTests
 {
     private const string Name = "test_visits";
-    private const string Definition = "CREATE TABLE test_visits (n INTEGER NOT NULL) STRICT";
 
     /// <summary>Counts visits: one row each, written with the commit after it.</summary>
     private sealed class Visits : ISqliteTables, ISaveCompanion
@@ -24,15 +18,21 @@ public class SaveTablesTests
         public int Count { get; set; }
         public long Found { get; private set; }
         public bool HasUnsaved => Count > _saved;
+        public IReadOnlyList<(string Name, string Definition)> Definitions { get; } =
+            [(Name, $"CREATE TABLE {Name} (n INTEGER NOT NULL) STRICT")];
+        public string Kind => "a visits' count";
 
-        public void Attach(SqliteConnection db)
+        public string? Read(SqliteConnection db, bool keep, out object snapshot)
         {
-            _db = db;
             using var read = db.CreateCommand();
             read.CommandText = $"SELECT count(*) FROM {Name}";
-            Found = (long)read.ExecuteScalar()!;
+            snapshot = SaveTables.Exists(db, Name) ? (long)read.ExecuteScalar()! : 0L;
+            return null;
         }
 
+        public void Load(object snapshot) => Found = (long)snapshot;
+        public void Attach(SqliteConnection db) => _db = db;
+        public void Rewrite(object snapshot) => throw new NotSupportedException();
         public void Detach() => _db = null;
 
         public void WriteUnsaved(bool everything)
@@ -53,12 +53,10 @@ public class SaveTablesTests
     [Fact]
     public void An_extras_table_commits_with_the_tick_without_a_key_changing_and_a_reopened_save_reads_it()
     {
-        using var declared = SaveTables.Declare(Name, Definition);
         using var folder = new TempFolder();
-        using (var game = new DiskGame(folder.Path))
+        var visits = new Visits();
+        using (var game = new DiskGame(folder.Path, tables: [.. DesktopSave.Tables(), visits]))
         {
-            var visits = new Visits();
-            game.Storage.Sqlite!.AddTables(visits);
             game.Engine.AddCompanion(visits);
             Assert.Equal(0, visits.Found);
             visits.Count = 3;
@@ -68,10 +66,15 @@ public class SaveTablesTests
         using (var raw = Sql.Connect(folder.SaveFile, SqliteOpenMode.ReadOnly))
             Assert.Equal(3L, raw.Scalar($"SELECT count(*) FROM {Name}"));
 
-        using var again = new DiskGame(folder.Path);
         var seen = new Visits();
-        again.Storage.Sqlite!.AddTables(seen);
-        Assert.Null(again.Storage.Notice); // the file, with the extra's table, passed the load check
-        Assert.Equal(3, seen.Found);
+        using (var again = new DiskGame(folder.Path, tables: [.. DesktopSave.Tables(), seen]))
+        {
+            Assert.Null(again.Storage.Notice); // the file, with the extra's table, passed the load check
+            Assert.Equal(3, seen.Found);
+        }
+
+        // A game that keeps no such table takes the file for a foreign one, and keeps it aside.
+        using var without = new DiskGame(folder.Path);
+        Assert.NotNull(without.Storage.Sqlite!.KeptAside);
     }
 }

@@ -50,7 +50,7 @@ public sealed class StopSignalTests : IDisposable
 
             var window = DesktopPreferences.Load(dataDir, new MemoryLog()).Window;
             Assert.True(window is { Width: 520, Height: 880 }, $"SIG{signal}: remembered {window}.");
-            using var storage = SaveStorage.Open(dataDir, new MemoryLog());
+            using var storage = DesktopSave.Open(dataDir, new MemoryLog());
             var store = new SaveStore();
             store.Load(storage.Backend.Load());
             Assert.True(store.ReadInt(SaveKeys.Money) > 0, $"SIG{signal}: the press on Earn is not in the save.");

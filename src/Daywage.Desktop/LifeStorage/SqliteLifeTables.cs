@@ -1,25 +1,70 @@
+using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
-namespace Daywage.Desktop.Storage;
+namespace Daywage.Desktop.LifeStorage;
 
 /// <summary>
-/// The life's record in the save's own database: its tables, their check at open, and the prepared
-/// statements that write it inside each commit's transaction.
+/// The life's record in the save's own database: the record the game plays with, its tables, their check
+/// whenever a file is read, and the prepared statements that write it inside each commit's transaction.
 /// </summary>
 /// <remarks>
 /// A save from before the record has none of these tables: it opens with an empty record and they are
 /// created on first write. Tables that are there but are not these make the file unreadable, as a
 /// changed save table does, so nothing is ever written into a table of another shape.
 /// </remarks>
-public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
+public sealed class SqliteLifeTables : ISqliteTables
 {
     public const string LifeTable = "life_record";
     public const string DaysTable = "life_days";
     public const string PastLivesTable = "past_lives";
     /// <summary>Every table the record keeps in a save.</summary>
     public static readonly IReadOnlyList<string> Tables = [LifeTable, DaysTable, PastLivesTable];
+    /// <summary>Far past the rows a life makes (about 24,000 days from 18 to the age limit).</summary>
+    public const int MaxRows = 100_000;
+
+    private Writer? _writer;
+
+    /// <summary>The life's record of the game playing on this save, written with each commit.</summary>
+    public LifeRecord Record { get; } = new();
+
+    public string Kind => "a life's record";
+    public IReadOnlyList<(string Name, string Definition)> Definitions => TableDefinitions;
+    public bool HasUnsaved => Record.HasUnsaved;
+
+    /// <summary>Nothing to write to while detached: the save could not open on disk, and nothing is kept.</summary>
+    public void WriteUnsaved(bool everything)
+    {
+        if (_writer is not null) Record.WriteUnsaved(_writer, everything);
+    }
+
+    public void MarkSaved() => Record.MarkSaved();
+
+    public string? Read(SqliteConnection db, bool keep, out object snapshot)
+    {
+        var problem = TryRead(db, out var record, keep);
+        snapshot = record;
+        return problem;
+    }
+
+    public void Load(object snapshot) => ((StoredLifeRecord)snapshot).LoadInto(Record);
+
+    public void Attach(SqliteConnection db) => _writer = new Writer(db);
+
+    public void Rewrite(object snapshot)
+    {
+        foreach (var table in Tables) _writer!.Clear(table);
+        var life = new LifeRecord();
+        ((StoredLifeRecord)snapshot).LoadInto(life);
+        life.WriteUnsaved(_writer!, everything: true);
+    }
+
+    public void Detach()
+    {
+        _writer?.Dispose();
+        _writer = null;
+    }
 
     private const string CounterColumns = "earn_presses, job_presses, crime_presses, arrests, deaths, videos_finished, highest_cash, highest_worth";
 
@@ -45,19 +90,8 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         return $"SELECT min(min({ints})), max(max({ints})) FROM {DaysTable}";
     }
 
-    private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putLife, _putPastLife;
-
-    public SqliteLifeRecord(SqliteConnection db)
-    {
-        _clearDays = Make(db, $"DELETE FROM {DaysTable}", 0);
-        _putDay = Make(db, $"INSERT OR REPLACE INTO {DaysTable} VALUES ($0, $1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11, $12, $13)", 14);
-        _putCounters = Make(db, $"UPDATE {DaysTable} SET ({CounterColumns}) = ($1, $2, $3, $4, $5, $6, $7, $8) WHERE day = $0", 9);
-        _putLife = Make(db, $"INSERT OR REPLACE INTO {LifeTable} VALUES (1, $0, $1, $2)", 3);
-        _putPastLife = Make(db, $"INSERT OR REPLACE INTO {PastLivesTable} VALUES ($0, $1, $2, $3, $4, $5, $6)", 7);
-    }
-
     /// <summary>The tables as the game creates them; a save's tables are held to these whole (see <see cref="SaveSchema"/>).</summary>
-    public static readonly IReadOnlyList<(string Table, string Definition)> Definitions =
+    private static readonly IReadOnlyList<(string Name, string Definition)> TableDefinitions =
     [
         (LifeTable, $"CREATE TABLE {LifeTable} (id INTEGER PRIMARY KEY CHECK (id = 1), "
             + "started INTEGER NOT NULL, started_at INTEGER, first_calendar_day INTEGER NOT NULL) STRICT"),
@@ -69,37 +103,24 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
             + "ending INTEGER NOT NULL CHECK (ending IN (0, 1, 2)), ended_at INTEGER NOT NULL) STRICT"),
     ];
 
-    /// <summary>Creates the tables a save from before the record lacks.</summary>
-    public static void CreateTables(SqliteConnection db)
-    {
-        // SQLite keeps the definition without "IF NOT EXISTS", so it still reads as the one above.
-        foreach (var (_, definition) in Definitions)
-            Execute(db, definition.Replace("CREATE TABLE ", "CREATE TABLE IF NOT EXISTS ", StringComparison.Ordinal));
-    }
-
-    /// <summary>Empties every table of the record, inside the caller's transaction (a whole save put in place).</summary>
-    public static void ClearAll(SqliteConnection db)
-    {
-        foreach (var table in Tables) Execute(db, $"DELETE FROM {table}");
-    }
-
     /// <summary>
     /// Reads the record of an open save, checking it as it goes: null and the record, or why the tables are
-    /// not a life's record. Missing tables are an empty record. Also for checking a file before it is imported.
+    /// not a life's record. Missing tables are an empty record.
     /// </summary>
     /// <param name="keep">
     /// False checks every row just the same but builds no record: for a check whose record would be thrown
     /// away (the look before a save is opened for writing, a backup's copy, the comparison with a backup).
     /// </param>
-    public static string? TryRead(SqliteConnection db, out StoredLifeRecord record, bool keep = true)
+    private static string? TryRead(SqliteConnection db, out StoredLifeRecord record, bool keep)
     {
         record = new StoredLifeRecord();
         try
         {
             foreach (var (table, columns) in Shapes)
                 if (ShapeProblem(db, table, columns) is { } problem) return problem;
+            if (BoundsProblem(db) is { } beyond) return beyond;
             var counters = new LifeCounters();
-            if (Exists(db, LifeTable))
+            if (SaveTables.Exists(db, LifeTable))
                 using (var c = Command(db, $"SELECT * FROM {LifeTable}"))
                 using (var r = c.ExecuteReader())
                     while (r.Read())
@@ -108,7 +129,7 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
                         counters.StartedAt = r.IsDBNull(2) ? null : DateTimeOffset.FromUnixTimeMilliseconds(Long(r, 2));
                         counters.FirstCalendarDay = Int(r, 3);
                     }
-            if (Exists(db, DaysTable))
+            if (SaveTables.Exists(db, DaysTable))
             {
                 // Every day's row is checked in one pass SQLite makes itself: a long life holds tens of thousands.
                 using (var c = Command(db, DaysRange))
@@ -128,7 +149,7 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
                     }
             }
             record.PutLife(counters);
-            if (Exists(db, PastLivesTable))
+            if (SaveTables.Exists(db, PastLivesTable))
                 using (var c = Command(db, $"SELECT * FROM {PastLivesTable}"))
                 using (var r = c.ExecuteReader())
                     while (r.Read())
@@ -149,23 +170,62 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         }
     }
 
-    public void ClearDays() => _clearDays.ExecuteNonQuery();
-
-    public void PutDay(DayRow row, LifeCounters c) => Run(_putDay, row.Day, row.Age, row.Cash, row.Bank, row.Health, row.Food,
-        c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
-
-    public void PutCounters(int latestDay, LifeCounters c) => Run(_putCounters, latestDay,
-        c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
-
-    public void PutLife(LifeCounters c) => Run(_putLife, c.Started ? 1 : 0,
-        c.StartedAt is { } at ? at.ToUnixTimeMilliseconds() : null, c.FirstCalendarDay);
-
-    public void PutPastLife(PastLife l) => Run(_putPastLife, l.Number, l.Name, l.AgeReached, l.Days, l.HighestCash,
-        (int)l.Ending, l.EndedAt.ToUnixTimeMilliseconds());
-
-    public void Dispose()
+    /// <summary>
+    /// Rows and names beyond anything a life makes, found by SQLite before a row is read: reading them whole
+    /// would hold up the game for seconds.
+    /// </summary>
+    private static string? BoundsProblem(SqliteConnection db)
     {
-        foreach (var c in (SqliteCommand[])[_clearDays, _putDay, _putCounters, _putLife, _putPastLife]) c.Dispose();
+        foreach (var table in Tables)
+            if (SaveTables.Exists(db, table) && (long)Scalar(db, $"SELECT count(*) FROM {table}")! > MaxRows)
+                return "the life's record holds more rows than any life makes";
+        if (SaveTables.Exists(db, PastLivesTable)
+            && Scalar(db, $"SELECT 1 FROM {PastLivesTable} WHERE length(name) > {SaveFileCheck.MaxTextLength} LIMIT 1") is not null)
+            return "the life's record holds a name longer than any the game writes";
+        return null;
+    }
+
+    /// <summary>The statements that write the record inside a commit's transaction, compiled once on the save's connection.</summary>
+    private sealed class Writer : ILifeRecordWriter, IDisposable
+    {
+        private readonly SqliteConnection _db;
+        private readonly SqliteCommand _clearDays, _putDay, _putCounters, _putLife, _putPastLife;
+
+        public Writer(SqliteConnection db)
+        {
+            _db = db;
+            _clearDays = Make(db, $"DELETE FROM {DaysTable}", 0);
+            _putDay = Make(db, $"INSERT OR REPLACE INTO {DaysTable} VALUES ($0, $1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11, $12, $13)", 14);
+            _putCounters = Make(db, $"UPDATE {DaysTable} SET ({CounterColumns}) = ($1, $2, $3, $4, $5, $6, $7, $8) WHERE day = $0", 9);
+            _putLife = Make(db, $"INSERT OR REPLACE INTO {LifeTable} VALUES (1, $0, $1, $2)", 3);
+            _putPastLife = Make(db, $"INSERT OR REPLACE INTO {PastLivesTable} VALUES ($0, $1, $2, $3, $4, $5, $6)", 7);
+        }
+
+        /// <summary>Empties a table of the record (a whole save put in place).</summary>
+        public void Clear(string table)
+        {
+            using var c = Command(_db, $"DELETE FROM {table}");
+            c.ExecuteNonQuery();
+        }
+
+        public void ClearDays() => _clearDays.ExecuteNonQuery();
+
+        public void PutDay(DayRow row, LifeCounters c) => Run(_putDay, row.Day, row.Age, row.Cash, row.Bank, row.Health, row.Food,
+            c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
+
+        public void PutCounters(int latestDay, LifeCounters c) => Run(_putCounters, latestDay,
+            c.EarnPresses, c.JobPresses, c.CrimePresses, c.Arrests, c.Deaths, c.VideosFinished, c.HighestCash, c.HighestWorth);
+
+        public void PutLife(LifeCounters c) => Run(_putLife, c.Started ? 1 : 0,
+            c.StartedAt is { } at ? at.ToUnixTimeMilliseconds() : null, c.FirstCalendarDay);
+
+        public void PutPastLife(PastLife l) => Run(_putPastLife, l.Number, l.Name, l.AgeReached, l.Days, l.HighestCash,
+            (int)l.Ending, l.EndedAt.ToUnixTimeMilliseconds());
+
+        public void Dispose()
+        {
+            foreach (var c in (SqliteCommand[])[_clearDays, _putDay, _putCounters, _putLife, _putPastLife]) c.Dispose();
+        }
     }
 
     private static string? ShapeProblem(SqliteConnection db, string table, string[] columns)
@@ -183,14 +243,6 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
             i++;
         }
         return i == 0 || i == columns.Length ? null : $"its table {table} is not that of a life's record";
-    }
-
-    private static bool Exists(SqliteConnection db, string table)
-    {
-        using var c = db.CreateCommand();
-        c.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = $table";
-        c.Parameters.AddWithValue("$table", table);
-        return (long)c.ExecuteScalar()! > 0;
     }
 
     /// <summary>
@@ -245,10 +297,9 @@ public sealed class SqliteLifeRecord : ILifeRecordWriter, IDisposable
         c.ExecuteNonQuery();
     }
 
-    private static void Execute(SqliteConnection db, string sql)
+    private static object? Scalar(SqliteConnection db, string sql)
     {
-        using var c = db.CreateCommand();
-        c.CommandText = sql;
-        c.ExecuteNonQuery();
+        using var c = Command(db, sql);
+        return c.ExecuteScalar();
     }
 }
