@@ -16,9 +16,8 @@ namespace Daywage.Benchmarks;
 [MemoryDiagnoser]
 public class LongLifeBenchmarks
 {
-    private string _template = "", _folder = "";
-    private SaveStorage _storage = null!;
-    private SaveStore _store = null!;
+    private string _template = "";
+    private OpenedSave _save = null!;
     private int _press;
 
     [Params(1, 10_000, LongLifeSave.FullLife)]
@@ -27,21 +26,17 @@ public class LongLifeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _template = Temporary();
+        _template = LongLifeSave.NewFolder();
         LongLifeSave.Make(_template, Days);
         // The launch's backup, so each open finds a newest backup that holds the same life, as most launches do.
         DesktopSave.Open(_template, new MemoryLog()).Dispose();
-        _folder = CopyOfTemplate();
-        _storage = DesktopSave.Open(_folder, new MemoryLog());
-        _store = new SaveStore();
-        _store.Load(_storage.Backend.Load());
+        _save = new OpenedSave(CopyOfTemplate());
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _storage.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _save.Dispose();
         Directory.Delete(_template, recursive: true);
     }
 
@@ -61,8 +56,8 @@ public class LongLifeBenchmarks
     [Benchmark]
     public void Backup()
     {
-        _storage.Backups!.TryMake("benchmark");
-        _storage.Backups.Finish();
+        _save.Storage.Backups!.TryMake("benchmark");
+        _save.Storage.Backups.Finish();
     }
 
     /// <summary>A paid work press: its values, the counters and the new day's row.</summary>
@@ -70,16 +65,16 @@ public class LongLifeBenchmarks
     public void CommitPressWithDay()
     {
         int n = ++_press;
-        foreach (var key in DiskSave.PressKeys) _store.WriteInt(key, n);
-        var life = _storage.Life;
+        _save.WritePress(n);
+        var life = _save.Storage.Life;
         life.Counters.JobPresses++;
         life.AddDay(new DayRow(life.Days[^1].Day + 1, 85, n, n, 100, 100));
-        _store.Commit(_storage.Backend);
+        _save.Store.Commit(_save.Storage.Backend);
     }
 
     private string CopyOfTemplate()
     {
-        string folder = Temporary();
+        string folder = LongLifeSave.NewFolder();
         foreach (var file in Directory.EnumerateFiles(_template, "*", SearchOption.AllDirectories))
         {
             string to = Path.Combine(folder, Path.GetRelativePath(_template, file));
@@ -88,6 +83,4 @@ public class LongLifeBenchmarks
         }
         return folder;
     }
-
-    private static string Temporary() => Path.Combine(Path.GetTempPath(), "daywage-bench-" + Guid.NewGuid().ToString("N"));
 }

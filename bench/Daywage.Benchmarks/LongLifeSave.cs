@@ -1,5 +1,6 @@
 using Daywage.Core;
 using Daywage.Desktop.LifeStorage;
+using Daywage.Desktop;
 using Daywage.Desktop.Storage;
 using Daywage.Life;
 using Daywage.Platform;
@@ -44,6 +45,9 @@ public static class LongLifeSave
         store.Commit(backend, evenIfUnchanged: true);
     }
 
+    /// <summary>A new folder's path under the temporary folder, for a benchmark's save.</summary>
+    internal static string NewFolder() => Path.Combine(Path.GetTempPath(), "daywage-bench-" + Guid.NewGuid().ToString("N"));
+
     /// <summary>`make-save DAYS FOLDER`: writes FOLDER/save.db (the folder must hold no save yet).</summary>
     public static int Command(string[] args)
     {
@@ -59,5 +63,34 @@ public static class LongLifeSave
         }
         Make(args[2], days);
         return 0;
+    }
+}
+
+/// <summary>A save folder opened as the game opens it (backups and all), the store loaded; the folder goes at the end.</summary>
+internal sealed class OpenedSave : IDisposable
+{
+    private readonly string _folder;
+
+    public OpenedSave(string folder)
+    {
+        _folder = folder;
+        Storage = DesktopSave.Open(folder, new MemoryLog());
+        Store = new SaveStore();
+        Store.Load(Storage.Backend.Load());
+    }
+
+    public SaveStorage Storage { get; }
+    public SaveStore Store { get; }
+
+    /// <summary>Writes press number n into a work press's keys; a new n is a change to each.</summary>
+    public void WritePress(int n)
+    {
+        foreach (var key in DiskSave.PressKeys) Store.WriteInt(key, n);
+    }
+
+    public void Dispose()
+    {
+        Storage.Dispose();
+        Directory.Delete(_folder, recursive: true);
     }
 }

@@ -63,8 +63,8 @@ public sealed class BackedUpSaveBackend : ISaveBackend
 
     public void Dispose()
     {
-        // Backups still on their way to the disk are finished first; they copy from memory, not the save.
-        _backups.Finish();
+        // Backups still on their way to the disk are finished first, and their readers of the save closed.
+        _backups.Dispose();
         _save.Dispose();
     }
 }

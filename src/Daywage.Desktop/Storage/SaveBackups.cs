@@ -15,12 +15,14 @@ public sealed record BackupEntry(string Path, DateTimeOffset MadeAt, string Name
 /// <see cref="SaveCopy"/>); the newest 10 are kept, plus the newest of each of the last 7 days.
 /// </summary>
 /// <remarks>
-/// The save is copied into memory on the caller's thread, which takes well under a millisecond and keeps the
-/// live connection on the frame loop alone; writing that copy to disk, checking it and pruning (several file
-/// syncs, a few milliseconds on a fast disk and far more on a slow one) runs on a worker, one backup after
-/// another. The worker's log lines wait for the frame loop, so the log is only ever written from one thread.
+/// The caller's thread (the frame loop) only pins the save as committed at that moment (a read transaction on
+/// a read-only connection kept between backups, see <see cref="SaveSnapshot"/>); a worker copies that moment
+/// out, writes it to disk, checks it and prunes (the copy grows with a long life, the file syncs take a few
+/// milliseconds on a fast disk and far more on a slow one), one backup after another. So a backup taken just
+/// before a commit that replaces or erases the life still holds the life before it. The worker's log lines
+/// wait for the frame loop, so the log is only ever written from one thread.
 /// </remarks>
-public sealed partial class SaveBackups
+public sealed partial class SaveBackups : IDisposable
 {
     public const string FolderName = "backups";
     public const int KeepNewest = 10;
@@ -34,6 +36,10 @@ public sealed partial class SaveBackups
     private readonly ConcurrentQueue<string> _workerLines = new();
     private readonly HashSet<string> _reserved = new(StringComparer.Ordinal);
     private Task _writing = Task.CompletedTask;
+    // The reader kept between backups, so pinning costs no open; a backup asked for while another still waits
+    // for its copy opens one more, closed again when it is done.
+    private SaveSnapshot? _spare;
+    private volatile bool _closed;
 
     internal SaveBackups(SqliteSaveBackend backend, IDiagnosticLog log, TimeProvider time)
     {
@@ -53,33 +59,46 @@ public sealed partial class SaveBackups
     public string? TryMake(string reason)
     {
         WriteWorkerLines();
-        if (!_backend.IsOpen) return null;
-        var memory = new SqliteConnection("Data Source=:memory:");
+        if (_closed || !_backend.IsOpen) return null;
+        SaveSnapshot? snapshot = null;
         try
         {
-            memory.Open();
-            _backend.CopyTo(memory);
-            using var count = memory.CreateCommand();
-            count.CommandText = $"SELECT count(*) FROM {SaveFileCheck.ValuesTable}";
-            if ((long)count.ExecuteScalar()! == 0)
+            snapshot = Interlocked.Exchange(ref _spare, null) ?? SaveSnapshot.Open(_backend.FilePath);
+            snapshot.Pin();
+            if (snapshot.Values == 0)
             {
                 // A save without a single value is no life to go back to (a folder just set up, or emptied).
-                memory.Dispose();
+                KeepSpare(snapshot);
                 return null;
             }
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
-            memory.Dispose();
+            snapshot?.Dispose();
             _log.Write($"Backup skipped ({reason}): {e.Message}");
             return null;
         }
-        long size = Size(memory);
         string path = FreeName(_time.GetUtcNow());
         lock (_reserved) _reserved.Add(path);
-        _writing = _writing.ContinueWith(_ => WriteOut(memory, size, path, reason), CancellationToken.None,
+        _writing = _writing.ContinueWith(_ => WriteOut(snapshot, path, reason), CancellationToken.None,
             TaskContinuationOptions.None, TaskScheduler.Default);
         return path;
+    }
+
+    /// <summary>
+    /// Opens the reader the next backup pins, on the worker, unless one is kept: the first backup of a run
+    /// then costs the frame loop no open of a connection (a few hundred microseconds) either.
+    /// </summary>
+    internal void OpenReaderAhead()
+    {
+        if (_closed || !_backend.IsOpen || Volatile.Read(ref _spare) is not null) return;
+        string file = _backend.FilePath;
+        _writing = _writing.ContinueWith(_ =>
+        {
+            // Not now: the backup that needs it opens one itself, and says why when it can't.
+            try { KeepSpare(SaveSnapshot.Open(file)); }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Waits until every backup taken is on disk (or skipped), and logs what the worker has to say.</summary>
@@ -96,10 +115,17 @@ public sealed partial class SaveBackups
         while (_workerLines.TryDequeue(out var line)) _log.Write(line);
     }
 
-    private void WriteOut(SqliteConnection memory, long size, string path, string reason)
+    private void WriteOut(SaveSnapshot? snapshot, string path, string reason)
     {
+        var memory = new SqliteConnection("Data Source=:memory:");
         try
         {
+            // Copied out first, so the save's journal is held back no longer than it takes.
+            memory.Open();
+            snapshot!.CopyInto(memory);
+            KeepSpare(snapshot);
+            snapshot = null;
+            long size = Size(memory);
             Directory.CreateDirectory(Folder);
             // Pruned first, with a place kept for this one, so the old backups give back their room before
             // the new one needs it.
@@ -120,8 +146,27 @@ public sealed partial class SaveBackups
         }
         finally
         {
+            snapshot?.Dispose();
             memory.Dispose();
         }
+    }
+
+    /// <summary>Keeps a reader done with for the next backup, unless one is kept already or the save is closing.</summary>
+    private void KeepSpare(SaveSnapshot snapshot)
+    {
+        snapshot.LetGo();
+        if (_closed || Interlocked.CompareExchange(ref _spare, snapshot, null) is not null) snapshot.Dispose();
+    }
+
+    /// <summary>
+    /// Finishes every backup taken and closes the readers; before the save itself closes, whose connection
+    /// must be the last of the process's on the file.
+    /// </summary>
+    public void Dispose()
+    {
+        Finish();
+        _closed = true;
+        Interlocked.Exchange(ref _spare, null)?.Dispose();
     }
 
     /// <summary>

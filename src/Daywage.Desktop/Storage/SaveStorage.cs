@@ -63,6 +63,7 @@ public sealed class SaveStorage : IDisposable
                 backups.TryMake("at launch");
                 backups.Finish(); // still opening, beside the window: no frame waits for it
             }
+            backups.OpenReaderAhead();
             return new SaveStorage(backend.Folder, new BackedUpSaveBackend(backend, backups, time),
                 backend.Records, tables, backend.Notice) { Sqlite = backend, Backups = backups };
         }

@@ -78,10 +78,28 @@ public sealed class JournalTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         using var game = new DiskGame(folder.Path);
         Press(game, 7);
+        await InTheMainFile(folder, 7);
+    }
+
+    [Fact]
+    public async Task A_backup_once_written_holds_no_commit_back_from_the_database_file()
+    {
+        using var folder = new TempFolder();
+        using var game = new DiskGame(folder.Path);
+        Press(game, 7);
+        Assert.NotNull(game.Storage.Backups!.TryMake("test"));
+        game.Storage.Backups.Finish();
+        // A read the backup left open would keep every later commit out of the file, in a growing journal.
+        Press(game, 8);
+        await InTheMainFile(folder, 8);
+    }
+
+    private async Task InTheMainFile(TempFolder folder, int money)
+    {
         var clock = Stopwatch.StartNew();
         // The main file alone, as a power cut that lost the journal would leave it. A watchdog, not a speed
         // check: without a sync the journal is folded in only after about a thousand pages.
-        while (MainFileMoney(folder) != 7)
+        while (MainFileMoney(folder) != money)
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the commit stayed in the journal only");
             await Task.Delay(50);

@@ -76,6 +76,57 @@ public sealed class SaveBackupTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_holds_the_save_as_it_was_when_asked_for_whatever_is_committed_while_it_waits_to_be_written()
+    {
+        Play(700);
+        using var other = new TempFolder();
+        DiskGame.Live(other.Path, "Bob", 5);
+        var clock = new HeldClock(_time);
+        using var game = new DiskGame(_folder.Path, time: clock);
+        var (_, bob) = SaveTransfer.Read(other.SaveFile, game.Storage);
+        var backups = game.Storage.Backups!;
+        clock.Hold();
+        try
+        {
+            // The first backup's worker stops at the clock, so every later one waits behind it to be written.
+            Assert.NotNull(backups.TryMake("test"));
+            game.Store.WriteInt(SaveKeys.Money, 800);
+            game.Ticks(1);
+            _time.Advance(TimeSpan.FromSeconds(1));
+            Assert.NotNull(backups.TryMake("before an import"));
+            game.Storage.Sqlite!.ReplaceWith(bob!);
+            _time.Advance(TimeSpan.FromSeconds(1));
+            game.Press("New game");
+            game.Press("Yes, start over"); // backed up, then erased in the same commit
+        }
+        finally
+        {
+            clock.Release();
+        }
+
+        Assert.Equal([("Bob", 5), ("Ann", 800), ("Ann", 700), ("Ann", 700)],
+            backups.List().Select(b => (b.Name, b.Cash)));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("Backup skipped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Closing_the_game_after_its_backups_leaves_the_save_one_whole_file()
+    {
+        Play(5);
+        using (var game = new DiskGame(_folder.Path, time: _time))
+        {
+            game.Store.WriteInt(SaveKeys.Money, 6);
+            game.Ticks(1);
+            Assert.NotNull(game.Storage.Backups!.TryMake("test"));
+        }
+        // The journal is folded in and removed only by the last connection to close: none of the backups'
+        // readers may outlive the save's own.
+        Assert.Equal(["save.db"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        using var again = new DiskGame(_folder.Path, time: _time);
+        Assert.Equal([6, 5], again.Storage.Backups!.List().Select(b => b.Cash));
+    }
+
+    [Fact]
     public void Play_is_backed_up_every_ten_minutes_while_something_changes()
     {
         using var game = new DiskGame(_folder.Path, "game", _time);
@@ -214,4 +265,28 @@ internal sealed class SettableClock : TimeProvider
     public DateTimeOffset Now { get; set; }
     public override DateTimeOffset GetUtcNow() => Now;
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+}
+
+/// <summary>
+/// A test's clock that the backups' worker, or any thread but the test's own, waits at while it is held: a
+/// backup asked for then is written only once the test lets go.
+/// </summary>
+internal sealed class HeldClock(TimeProvider time) : TimeProvider
+{
+    private readonly ManualResetEventSlim _open = new(initialState: true);
+    private readonly int _testThread = Environment.CurrentManagedThreadId;
+
+    public void Hold() => _open.Reset();
+    public void Release() => _open.Set();
+
+    public override DateTimeOffset GetUtcNow()
+    {
+        // Bounded, so a fault shows as a failed assertion, not a hung run.
+        if (Environment.CurrentManagedThreadId != _testThread) _open.Wait(TimeSpan.FromSeconds(20));
+        return time.GetUtcNow();
+    }
+
+    public override TimeZoneInfo LocalTimeZone => time.LocalTimeZone;
+    public override long GetTimestamp() => time.GetTimestamp();
+    public override long TimestampFrequency => time.TimestampFrequency;
 }
