@@ -88,7 +88,6 @@ internal sealed partial class Renderer
             ApplyClip();
         }
 
-        Arrange(engine, Theme);
         if (engine.HasScreen)
         {
             var screen = engine.Screen;
@@ -521,14 +520,6 @@ internal sealed partial class Renderer
 
     /// <summary>Every text drawn cut or with a word broken across lines since the start (for --stats and its tests).</summary>
     public IReadOnlyCollection<string> Misfits => _misfits;
-
-    /// <summary>The screen and every card over it, laid out at the player's text size, as they are drawn.</summary>
-    internal static void Arrange(GameEngine engine, Theme theme)
-    {
-        if (engine.HasScreen) Layout.Arrange(engine.Screen, theme.TextSize);
-        var overlays = engine.Overlays.Open;
-        for (int i = 0; i < overlays.Count; i++) Layout.ArrangeCard(overlays[i].Card, theme.TextSize);
-    }
 
     /// <summary>The size and the lines a label's text is fitted into, as layout made room for them.</summary>
     internal static (float Size, int Lines) LabelFit(Label l, float scale)

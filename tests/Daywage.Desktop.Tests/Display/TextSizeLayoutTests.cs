@@ -145,12 +145,12 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         var fit = percent == 100 ? null : new TextFit(percent / 100f, new FontTextMeasure(fonts.Regular, fonts.Bold));
         var faults = new List<string>();
         var normal = new Probe(1, [], null, faults);
-        // Laid out as the renderer lays the frame out, at the player's text size.
-        Renderer.Arrange(engine, new Theme());
+        // Laid out as the window lays the frame out, at the player's text size.
+        new FrameLayout(new Theme()).Arrange(engine);
         Check(card, card.Bounds, normal);
         if (fit is not null)
         {
-            Renderer.Arrange(engine, new Theme { TextSize = fit });
+            new FrameLayout(new Theme { TextSize = fit }).Arrange(engine);
             Check(card, card.Bounds, new Probe(fit.Scale, [], normal.Sizes, faults));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -168,17 +168,17 @@ public sealed class TextSizeLayoutTests(MeasuringFonts fonts) : IClassFixture<Me
         Assert.Equal(24, block.Size);
     }
 
-    /// <summary>The screen and each of its panels laid out as the renderer lays them out, at a text size.</summary>
+    /// <summary>The screen and each of its panels laid out as the window lays them out, at a text size.</summary>
     private Dictionary<Widget, float> Measure(GameEngine engine, Probe probe, TextFit? fit)
     {
         var screen = engine.Screen;
-        var theme = new Theme { TextSize = fit };
-        Renderer.Arrange(engine, theme);
+        var layout = new FrameLayout(new Theme { TextSize = fit });
+        layout.Arrange(engine);
         Check(screen.Root, screen.Root.Bounds, probe);
         foreach (var panel in screen.Panels)
         {
             panel.Show();
-            Renderer.Arrange(engine, theme);
+            layout.Arrange(engine);
             Check(panel, panel.Bounds, probe);
             panel.Hide();
         }
