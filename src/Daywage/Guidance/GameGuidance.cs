@@ -50,7 +50,7 @@ public sealed class GameGuidance
         {
             // A card is where a strain's button sits; a card without one has nothing to warn before.
             if (card.Children.OfType<Button>().FirstOrDefault() is not { } work) continue;
-            var line = card.Insert(IndexOf(card, work), new Label("", TextStyle.Small) { Color = GuidanceColors.Critical, Lines = 2, Name = "strainWarning" });
+            var line = card.Insert(card.IndexOf(work), new Label("", TextStyle.Small) { Color = GuidanceColors.Critical, Lines = 2, Name = "strainWarning" });
             added.Add(new StrainWarning((StrainRow)card.About!, line));
         }
         var readiness = new Readiness();
@@ -92,7 +92,6 @@ public sealed class GameGuidance
         }
     }
 
-    /// <summary>A press that paid out a business says which and how much; the screen would pass over it.</summary>
     /// <summary>A bank press refused for what was typed moves nothing and shows no card: it says why here.</summary>
     private void SayWhatToType(Outcome outcome)
     {
@@ -102,6 +101,7 @@ public sealed class GameGuidance
             _notices.Show(WholeDollars, 4f);
     }
 
+    /// <summary>A press that paid out a business says which and how much; the screen would pass over it.</summary>
     private void SayPayouts(Outcome outcome)
     {
         int paid = outcome.BusinessesPaid;
@@ -118,13 +118,6 @@ public sealed class GameGuidance
         foreach (var c in w.Children)
             if ((c as Button ?? FirstButtonIn(c)) is { } b) return b;
         return null;
-    }
-
-    private static int IndexOf(Container parent, Widget child)
-    {
-        for (int i = 0; i < parent.Children.Count; i++)
-            if (ReferenceEquals(parent.Children[i], child)) return i;
-        return parent.Children.Count;
     }
 
     /// <summary>The bars of every vitals row on the screen (health, then food).</summary>

@@ -61,21 +61,14 @@ internal sealed class NextStepLine : ScreenScript
     {
         var cashCard = screen.Find("cash")?.Parent;
         var earn = screen.Find("earn");
-        int at = IndexIn(body, earn);
-        if (at < 0) at = IndexIn(body, cashCard);
+        int at = earn is null ? -1 : body.IndexOf(earn);
+        if (at < 0 && cashCard is not null) at = body.IndexOf(cashCard);
         at = at < 0 ? 0 : at + 1;
         // One slim line: the navigation under it stays in the first view.
         var card = body.Insert(at, new Column { Card = true, Name = "nextStep" });
         var button = card.Add(new Button("", ButtonStyle.Plain) { Height = 36, Icon = PictureTable.NextStep, Name = "nextStep" });
         var line = screen.Add(new NextStepLine(button));
         button.Bind(line.Go);
-    }
-
-    private static int IndexIn(Container body, Widget? child)
-    {
-        for (int i = 0; i < body.Children.Count; i++)
-            if (ReferenceEquals(body.Children[i], child)) return i;
-        return -1;
     }
 
     private static string[] BuildWatched()

@@ -84,14 +84,12 @@ internal sealed class Readiness : ScreenScript
     {
         Widget anchor = button.Parent is Row row ? row : button;
         var parent = (Container)anchor.Parent!;
-        int at = 0;
-        while (at < parent.Children.Count && !ReferenceEquals(parent.Children[at], anchor)) at++;
         var note = new Label("", TextStyle.Small, button.Parent is Row ? TextAlign.Right : TextAlign.Center)
         {
             Color = GuidanceColors.Low,
             Visible = false,
             Name = "readiness",
         };
-        return parent.Insert(at + 1, note);
+        return parent.Insert(parent.IndexOf(anchor) + 1, note);
     }
 }

@@ -78,6 +78,9 @@ public abstract class Container : Widget
         return child;
     }
 
+    /// <summary>Where a child sits among the children, or -1 when it is not one of them.</summary>
+    public int IndexOf(Widget child) => _children.IndexOf(child);
+
     /// <summary>Puts a child before the one now at <paramref name="index"/>.</summary>
     public T Insert<T>(int index, T child) where T : Widget
     {
