@@ -29,20 +29,20 @@ public static class NextSteps
         JobRow? best = null;
         foreach (var job in JobTable.Legal)
         {
-            var missing = Missing(job, values);
-            if (missing.Count == 0)
+            if (job.FirstMissing(values) is not { } first)
             {
                 best = job;
                 continue;
             }
-            var item = ItemFor(missing[0]);
-            string need = JobbsScreen.ItemName(missing[0]);
+            int missing = job.MissingCount(values);
+            var item = ItemFor(first);
+            string need = JobbsScreen.ItemName(first);
             if (item is null) return new NextStep($"The {Name(job)} job needs {need}", ScreenNames.jobbs);
             string price = N(item.Price) + "$";
             if (money >= item.Price)
-                return new NextStep(missing.Count == 1
+                return new NextStep(missing == 1
                     ? $"You can afford the {Name(job)} job's last need: {need} ({price})"
-                    : $"Buy {need} ({price}) for the {Name(job)} job: {N(missing.Count - 1)} more after it",
+                    : $"Buy {need} ({price}) for the {Name(job)} job: {N(missing - 1)} more after it",
                     ScreenOf(item));
             if (best is null)
                 return new NextStep($"Buy {need} ({price}) to work {Where(job)}: {N(job.Wage)}$ a day", ScreenOf(item));
@@ -50,15 +50,6 @@ public static class NextSteps
         }
         // Every job is open: the top one pays best.
         return new NextStep($"Work {Where(best!)}: {N(best!.Wage)}$ a day", ScreenNames.jobbs);
-    }
-
-    /// <summary>A job's prerequisites not held, in the order of its test.</summary>
-    private static List<JobKey> Missing(JobRow job, StoredJobValues values)
-    {
-        var missing = new List<JobKey>();
-        foreach (var k in job.Prerequisites)
-            if (values.Of(k) <= 0) missing.Add(k);
-        return missing;
     }
 
     private static PurchaseItem? ItemFor(JobKey key)

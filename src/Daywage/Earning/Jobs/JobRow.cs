@@ -71,9 +71,20 @@ public sealed class JobRow
     public JobKey? FirstMissing<T>(T values) where T : IJobValues
     {
         foreach (var k in Prerequisites)
-            if (values.Of(k) <= 0) return k;
+            if (!Holds(values, k)) return k;
         return null;
     }
+
+    /// <summary>How many prerequisites are not held.</summary>
+    public int MissingCount<T>(T values) where T : IJobValues
+    {
+        int missing = 0;
+        foreach (var k in Prerequisites)
+            if (!Holds(values, k)) missing++;
+        return missing;
+    }
+
+    private static bool Holds<T>(T values, JobKey k) where T : IJobValues => values.Of(k) > 0;
 
     /// <summary>Every prerequisite is held: the press pays (and strains).</summary>
     public bool PrerequisitesHeld<T>(T values) where T : IJobValues => FirstMissing(values) is null;
