@@ -8,7 +8,8 @@ namespace Daywage.Desktop.Rendering;
 internal sealed unsafe class UiAtlas : IDisposable
 {
     private readonly EmbeddedFont _regularFace, _boldFace;
-    private readonly bool _resizable;
+    // The advances text is measured with, read from the files once; null where only the bake's own serve.
+    private readonly float[]? _advances;
     private GlyphInfo* _glyphs;
     private int _glyphCount;
     private Rectangle* _recs;
@@ -16,7 +17,7 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private UiAtlas(Baked baked, Texture2D texture)
     {
-        (_regularFace, _boldFace, _resizable) = (baked.RegularFace, baked.BoldFace, baked.Advances is not null);
+        (_regularFace, _boldFace, _advances) = (baked.RegularFace, baked.BoldFace, baked.Advances);
         Take(baked, texture);
         Regular = baked.MakeRegular(texture);
         Bold = baked.MakeBold(texture);
@@ -126,11 +127,17 @@ internal sealed unsafe class UiAtlas : IDisposable
     public static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold, BakeSizes wanted)
     {
         var cps = regular.Codepoints;
-        int n = cps.Length;
         var regularAdvances = TrueTypeMetrics.Advances(regular.Data, regular.Length, cps, LayoutSizes.Regular);
         var boldAdvances = TrueTypeMetrics.Advances(bold.Data, bold.Length, cps, LayoutSizes.Bold);
         float[]? advances = regularAdvances is null || boldAdvances is null ? null : [.. regularAdvances, .. boldAdvances];
-        var sizes = advances is null ? LayoutSizes : wanted;
+        return Bake(regular, bold, advances is null ? LayoutSizes : wanted, advances);
+    }
+
+    /// <param name="advances">Both faces' advances as read from the files, or null to measure with the bake's.</param>
+    private static Baked? Bake(EmbeddedFont regular, EmbeddedFont bold, BakeSizes sizes, float[]? advances)
+    {
+        var cps = regular.Codepoints;
+        int n = cps.Length;
         var a = LoadGlyphs(regular, cps, sizes.Regular);
         if (a is null) return null;
         var b = LoadGlyphs(bold, cps, sizes.Bold);
@@ -223,10 +230,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// </summary>
     public bool Fit(int windowWidth, int windowHeight, float textScale)
     {
-        if (!_resizable) return false;
+        if (_advances is null) return false;
         var wanted = SizesFor(windowWidth, windowHeight, textScale);
         if (wanted == Sizes) return false;
-        var baked = Bake(_regularFace, _boldFace, wanted);
+        // The faces' advances do not change with the bake's size: the ones read at the start serve.
+        var baked = Bake(_regularFace, _boldFace, wanted, _advances);
         if (baked is null) return false;
         var texture = UploadImage(baked);
         FreeBake();
